@@ -1,0 +1,7 @@
+namespace Swathe.Engine;
+
+/// <summary>Something a routine can yield to wait on (a tween, say); polled once per frame in the routine step.</summary>
+public interface IRoutineWait
+{
+    bool KeepWaiting { get; }
+}

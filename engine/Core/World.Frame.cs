@@ -1,0 +1,89 @@
+namespace Swathe.Engine;
+
+public sealed partial class World
+{
+    private double _fixedAccumulator;
+    private static readonly Comparer<Component> StartOrder = Comparer<Component>.Create(HookList.Compare);
+    private Component[] _startBuffer = new Component[64];
+
+    /// <summary>Called in step 11, after audio; the desktop host draws here.</summary>
+    public event Action? Rendering;
+
+    /// <summary>
+    /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
+    /// (4) start point B; (5) pointer events; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
+    /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines; (13) destruction, scene load.
+    /// </summary>
+    public void RunFrame(double rawDelta, InputState input)
+    {
+        Current = this;
+        Time.BeginFrame(rawDelta);
+        Input.Sample(input);
+        StartPoint();
+        _fixedAccumulator += Time.DeltaTime;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-9)
+        {
+            Time.EnterFixed();
+            try
+            {
+                Pass(_fixedSteps, Hooks.FixedStep);
+                Physics.Step();
+            }
+            finally { Time.ExitFixed(); }
+            _fixedAccumulator -= Time.FixedDeltaTime;
+        }
+        StartPoint();
+        Interface.ProcessPointer();
+        Pass(_frames, Hooks.Frame);
+        Routines.ResumeFrame();
+        Context.RunPending();
+        Tweens.Update();
+        Pass(_afterFrames, Hooks.AfterFrame);
+        Audio.Update();
+        Rendering?.Invoke();
+        Routines.ResumeEndOfFrame();
+        EndOfFrameCleanup();
+    }
+
+    private void StartPoint()
+    {
+        var n = _pendingStart.Count;
+        if (n == 0) return;
+        if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
+        _pendingStart.CopyTo(_startBuffer);
+        _pendingStart.Clear();
+        Array.Sort(_startBuffer, 0, n, StartOrder);
+        for (var i = 0; i < n; i++)
+        {
+            var c = _startBuffer[i];
+            _startBuffer[i] = null!;
+            c.PendingStart = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            if ((c.Info.Hooks & Hooks.FirstFrame) == 0) continue;
+            try { c.OnFirstFrame(); }
+            catch (Exception e) { Log.Exception(e, $"OnFirstFrame of {c}"); }
+        }
+    }
+
+    private static void Pass(HookList list, Hooks hook)
+    {
+        var n = list.Snapshot(out var items);
+        for (var i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (!c.Started || !c.Live || c.Marked || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hooks.FixedStep: c.OnFixedStep(); break;
+                    case Hooks.Frame: c.OnFrame(); break;
+                    default: c.OnAfterFrame(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{hook} of {c}"); }
+        }
+        Array.Clear(items, 0, n);
+    }
+}

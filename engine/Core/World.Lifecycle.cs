@@ -1,0 +1,180 @@
+namespace Swathe.Engine;
+
+public sealed partial class World
+{
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<(double At, GameObject Target)> _delayedDestroys = [];
+    private readonly List<Component> _activationBuffer = [];
+    private string? _pendingScene;
+    private bool _anyRemoved;
+
+    /// <summary>Recomputes ActiveInHierarchy below go after its active flag or parent changed, running the hooks.</summary>
+    internal void RefreshActivation(GameObject go)
+    {
+        var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        var now = go.ActiveSelf && parentActive;
+        if (now == go.ActiveInHierarchy) return;
+        _activationBuffer.Clear();
+        SetActiveInHierarchy(go, now, _activationBuffer);
+        if (Building) return;
+        var affected = _activationBuffer.ToArray();
+        _activationBuffer.Clear();
+        if (now)
+        {
+            var needsCreate = affected.Where(c => !c.Created && c.Live && !c.Marked).ToArray();
+            if (needsCreate.Length > 0)
+            {
+                // A first activation behaves like an instantiation: one create pass, then one enable pass, by priority.
+                var sorted = needsCreate.OrderBy(c => c.Info.Priority).ThenBy(c => c.CreationIndex).ToArray();
+                foreach (var c in sorted) Create(c);
+                affected = [.. affected.OrderBy(c => c.Info.Priority)];
+            }
+            foreach (var c in affected) RefreshEnabledState(c);
+        }
+        else
+        {
+            foreach (var c in affected)
+            {
+                RefreshEnabledState(c);
+                c.StopAllRoutines();
+            }
+        }
+    }
+
+    private static void SetActiveInHierarchy(GameObject go, bool parentActive, List<Component> affected)
+    {
+        var now = go.ActiveSelf && parentActive;
+        if (now == go.ActiveInHierarchy) return;
+        go.ActiveInHierarchy = now;
+        affected.AddRange(go.ComponentList);
+        foreach (var child in go.Transform.Children) SetActiveInHierarchy(child.GameObject, now, affected);
+    }
+
+    internal void Destroy(GameObject target, float delay)
+    {
+        if (target.IsMarked || !target.Alive) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((Time.SecondsPrecise + delay, target));
+            return;
+        }
+        Mark(target);
+        _destroyQueue.Add(target);
+    }
+
+    private static void Mark(GameObject go)
+    {
+        if (go.IsMarked) return;
+        go.IsMarked = true;
+        foreach (var c in go.ComponentList)
+        {
+            c.Marked = true;
+            c.StopAllRoutines();
+        }
+        foreach (var child in go.Transform.Children) Mark(child.GameObject);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.Marked || !c.Live) return;
+        c.Marked = true;
+        c.StopAllRoutines();
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Loads a registered scene at the end of this frame; the frame's last request wins.</summary>
+    internal void RequestSceneLoad(string name)
+    {
+        if (!_scenes.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        _pendingScene = name;
+    }
+
+    /// <summary>Builds a registered scene now (the host's first load, before frame 1).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_scenes.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.Alive && !go.Persistent && go.Transform.Parent is null) Teardown(go);
+        }
+        Compact();
+        SceneName = name;
+        Build(() => { build(); return 0; });
+    }
+
+    /// <summary>Step 13: delayed destroys that are due, then teardown of everything marked, then a pending scene load.</summary>
+    internal void EndOfFrameCleanup()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Time.SecondsPrecise;
+            for (var i = 0; i < _delayedDestroys.Count; i++)
+            {
+                var (at, target) = _delayedDestroys[i];
+                if (now + 1e-9 < at) continue;
+                _delayedDestroys.RemoveAt(i--);
+                if (!target.IsMarked && target.Alive) { Mark(target); _destroyQueue.Add(target); }
+            }
+        }
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var roots = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in roots) Teardown(go);
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) TeardownComponent(c);
+        }
+        if (_anyRemoved) Compact();
+        if (_pendingScene is { } scene)
+        {
+            _pendingScene = null;
+            LoadSceneNow(scene);
+        }
+    }
+
+    private void Teardown(GameObject go)
+    {
+        if (!go.Alive) return;
+        go.IsMarked = true;
+        foreach (var c in go.ComponentList.ToArray()) TeardownComponent(c);
+        foreach (var child in go.Transform.Children.ToArray()) Teardown(child.GameObject);
+        go.Alive = false;
+        go.ActiveInHierarchy = false;
+        go.Transform.DetachForDestroy();
+        _anyRemoved = true;
+    }
+
+    private void TeardownComponent(Component c)
+    {
+        if (!c.Live) return;
+        c.Marked = true;
+        c.StopAllRoutines();
+        if (c.ReportedEnabled)
+        {
+            c.ReportedEnabled = false;
+            try { c.OnDisabled(); } catch (Exception e) { Log.Exception(e, $"OnDisabled of {c}"); }
+        }
+        if (c.Created)
+        {
+            try { c.OnDestroyed(); } catch (Exception e) { Log.Exception(e, $"OnDestroyed of {c}"); }
+        }
+        c.Detach();
+        c.Live = false;
+        var hooks = c.Info.Hooks;
+        if ((hooks & Hooks.FixedStep) != 0) _fixedSteps.Remove(c);
+        if ((hooks & Hooks.Frame) != 0) _frames.Remove(c);
+        if ((hooks & Hooks.AfterFrame) != 0) _afterFrames.Remove(c);
+        c.GameObject.ComponentList.Remove(c);
+        _anyRemoved = true;
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => !o.Alive);
+        _components.RemoveAll(static c => !c.Live);
+        _pendingStart.RemoveAll(static c => !c.Live);
+        _anyRemoved = false;
+    }
+}

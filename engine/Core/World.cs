@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>
+/// The running scene: every object and component, the per-hook pass lists and the engine's subsystems
+/// (routines, physics, interface events, tweens, audio). One world is current at a time; a host owns it and
+/// runs its frames.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly HookList _fixedSteps = new();
+    private readonly HookList _frames = new();
+    private readonly HookList _afterFrames = new();
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _buildCreated = [];
+    private readonly Dictionary<string, Action> _scenes = new(StringComparer.Ordinal);
+    private int _nextObjectId = 1;
+    private long _nextCreation;
+    private int _buildDepth;
+
+    public World()
+    {
+        Current = this;
+        Time.Reset();
+        Input.Reset();
+        Routines = new RoutineScheduler();
+        Context = new MainThreadContext();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner();
+        Interface = new EventSystem(this);
+        Audio = new AudioSystem();
+        Layers = new LayerTable();
+    }
+
+    /// <summary>The world whose frames are running.</summary>
+    public static World? Current { get; private set; }
+
+    internal static World Require() => Current ?? throw new InvalidOperationException("No world is running; create a host first.");
+
+    internal RoutineScheduler Routines { get; }
+    public MainThreadContext Context { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public EventSystem Interface { get; }
+    public AudioSystem Audio { get; }
+    public LayerTable Layers { get; }
+
+    /// <summary>Name of the scene loaded last.</summary>
+    public string? SceneName { get; private set; }
+
+    public int ObjectCount => _objects.Count;
+
+    internal int NextObjectId() => _nextObjectId++;
+
+    internal bool Building => _buildDepth > 0;
+
+    internal void Register(GameObject go)
+    {
+        go.CreationIndex = _nextCreation++;
+        _objects.Add(go);
+    }
+
+    internal Component AddComponent(GameObject go, Component c)
+    {
+        if (go.IsMarked || !go.Alive) throw new InvalidOperationException($"Cannot add a component to destroyed '{go.Name}'.");
+        if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.GameObject.Name}'.");
+        c.GameObject = go;
+        c.Info = ComponentTypeInfo.Of(c.GetType());
+        c.CreationIndex = _nextCreation++;
+        c.Live = true;
+        go.ComponentList.Add(c);
+        _components.Add(c);
+        var hooks = c.Info.Hooks;
+        if ((hooks & Hooks.FixedStep) != 0) _fixedSteps.Add(c);
+        if ((hooks & Hooks.Frame) != 0) _frames.Add(c);
+        if ((hooks & Hooks.AfterFrame) != 0) _afterFrames.Add(c);
+        c.Attach();
+        if (Building) _buildCreated.Add(c);
+        else if (go.ActiveInHierarchy)
+        {
+            Create(c);
+            RefreshEnabledState(c);
+        }
+        return c;
+    }
+
+    /// <summary>Registers a scene by name; <see cref="SceneManager.Load"/> builds it at the end of a frame.</summary>
+    public void RegisterScene(string name, Action build) => _scenes[name] = build;
+
+    /// <summary>Builds objects with their hooks held back, then runs one create pass and one enable pass.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        _buildDepth++;
+        T result;
+        try { result = build(); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) FinishBuild();
+        return result;
+    }
+
+    internal GameObject Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation) =>
+        Build(() =>
+        {
+            var root = template.Build();
+            if (parent is not null) root.Transform.SetParent(parent, keepWorld: false);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            return root;
+        });
+
+    private void FinishBuild()
+    {
+        if (_buildCreated.Count == 0) return;
+        var created = _buildCreated.ToArray();
+        _buildCreated.Clear();
+        Array.Sort(created, HookList.Compare);
+        foreach (var c in created)
+        {
+            if (c.Live && !c.Marked && !c.Created && c.GameObject.ActiveInHierarchy) Create(c);
+        }
+        foreach (var c in created)
+        {
+            if (c.Created) RefreshEnabledState(c);
+        }
+    }
+
+    internal void MarkPersistent(GameObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            Log.Error($"Only root objects can persist through scene loads; '{root.Name}' has a parent.");
+            return;
+        }
+        root.Persistent = true;
+    }
+
+    private static void Create(Component c)
+    {
+        c.Created = true;
+        try { c.OnCreate(); }
+        catch (Exception e) { Log.Exception(e, $"OnCreate of {c}"); }
+    }
+
+    /// <summary>Reports a change of "enabled and active in hierarchy" and queues the first-frame step.</summary>
+    internal void RefreshEnabledState(Component c)
+    {
+        if (!c.Created) return;
+        var on = c.Enabled && c.Live && !c.Marked && c.GameObject.ActiveInHierarchy;
+        if (on == c.ReportedEnabled) return;
+        c.ReportedEnabled = on;
+        if (on && !c.Started && !c.PendingStart)
+        {
+            c.PendingStart = true;
+            _pendingStart.Add(c);
+        }
+        try
+        {
+            if (on) c.OnEnabled(); else c.OnDisabled();
+        }
+        catch (Exception e) { Log.Exception(e, $"{(on ? "OnEnabled" : "OnDisabled")} of {c}"); }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Swathe.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,47 @@
+namespace Swathe.Engine;
+
+/// <summary>
+/// Owns a world and runs its frames from a clock and an input source. The frame order is the one written on
+/// <see cref="World.RunFrame"/>; the desktop program and the headless host run this same loop.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private readonly IClock _clock;
+    private readonly InputState _inputState = new();
+    private double _last = double.NaN;
+
+    public GameHost(IClock clock, IInputSource input, HostOptions? options = null)
+    {
+        _clock = clock;
+        InputSource = input;
+        Options = options ?? new HostOptions();
+        Log.Reset();
+        GameRandom.Seed(Options.Seed);
+        World = new World();
+        SynchronizationContext.SetSynchronizationContext(World.Context);
+    }
+
+    public World World { get; }
+    public HostOptions Options { get; }
+    public IInputSource InputSource { get; }
+    public int FrameCount => Time.FrameCount;
+
+    /// <summary>Builds the named scene before the first frame.</summary>
+    public void Start(string scene) => World.LoadSceneNow(scene);
+
+    /// <summary>Runs one frame with the wall delta since the last one (1/60 s for the first).</summary>
+    public void RunFrame()
+    {
+        var now = _clock.Now;
+        var raw = double.IsNaN(_last) ? 1.0 / 60.0 : now - _last;
+        _last = now;
+        InputSource.Sample(_inputState);
+        World.RunFrame(raw, _inputState);
+    }
+
+    public virtual void Dispose()
+    {
+        World.Routines.StopAll();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Swathe.Engine;
+
+/// <summary>How a host is set up: where data lives, the random seed, the screen and the platform seams.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder of the settings file and the log; null means the per-user data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+}
