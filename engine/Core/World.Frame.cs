@@ -17,6 +17,15 @@ public sealed partial class World
     public void RunFrame(double rawDelta, InputState input)
     {
         Current = this;
+        // Code awaited inside the frame resumes on this world's continuation queue.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try { RunSteps(rawDelta, input); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+    }
+
+    private void RunSteps(double rawDelta, InputState input)
+    {
         Time.BeginFrame(rawDelta);
         Input.Sample(input);
         StartPoint();

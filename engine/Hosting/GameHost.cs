@@ -18,7 +18,6 @@ public class GameHost : IDisposable
         Log.Reset();
         GameRandom.Seed(Options.Seed);
         World = new World();
-        SynchronizationContext.SetSynchronizationContext(World.Context);
     }
 
     public World World { get; }
