@@ -1,0 +1,30 @@
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>Turns the launch options into a host and runs it, with or without a window.</summary>
+public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, TextWriter error)
+{
+    public const double FixedFrameTime = 1.0 / 60.0;
+
+    public int Run()
+    {
+        var seed = options.Seed ?? SeedFromClock();
+        return options.Headless
+            ? new HeadlessRun(options, seed, output).Run()
+            : new WindowedRun(options, seed, output, error).Run();
+    }
+
+    /// <summary>The host's settings for this launch; the window passes its audio backend.</summary>
+    internal static HostOptions HostOptionsFor(LaunchOptions options, int seed, WindowSize screen) => new()
+    {
+        DataDirectory = options.DataDirectory,
+        Seed = seed,
+        ScreenWidth = screen.Width,
+        ScreenHeight = screen.Height,
+        Autopilot = options.Autopilot,
+    };
+
+    /// <summary>A different game each start unless --seed asks for a repeat; the seed is logged either way.</summary>
+    private static int SeedFromClock() => unchecked((int)(DateTime.UtcNow.Ticks ^ Environment.TickCount64) & int.MaxValue);
+}

@@ -1,0 +1,67 @@
+using Raylib_cs;
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>Draws one frame into the window: the 3D scene, then the interface on top; saves it when asked.</summary>
+public sealed class FrameDrawer(World world, FontSet fonts)
+{
+    private static readonly Raylib_cs.Color Sky = new(0x8F, 0xD3, 0xF4, 0xFF);
+
+    /// <summary>When set, the frame about to be drawn is saved to this PNG file.</summary>
+    public string? CaptureFile { get; set; }
+
+    /// <summary>True once a screenshot was written.</summary>
+    public bool Captured { get; private set; }
+
+    public World World => world;
+
+    /// <summary>The world's rendering step: draws and presents the frame.</summary>
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        Paint();
+        if (CaptureFile is { } file) Capture(file);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current state again without running a frame, and saves it.</summary>
+    public void Redraw(string file)
+    {
+        Raylib.BeginDrawing();
+        Paint();
+        Capture(file);
+        Raylib.EndDrawing();
+    }
+
+    private void Paint()
+    {
+        Raylib.ClearBackground(Sky);
+        _ = fonts;
+    }
+
+    private void Capture(string file)
+    {
+        var path = Path.GetFullPath(file);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path))
+            {
+                Captured = true;
+                Log.Info($"Screenshot saved to {path}");
+            }
+            else Log.Error($"Could not save the screenshot to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>
+/// The real game without a window. With --fixed-step it runs as fast as the machine allows, every frame
+/// 1/60 s of game time; otherwise it keeps to 60 frames a second of wall time. Ctrl+C ends it cleanly.
+/// </summary>
+public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter output)
+{
+    private volatile bool _stop;
+
+    public int Run()
+    {
+        var hostOptions = DesktopLauncher.HostOptionsFor(options, seed, options.Size);
+        var host = new HeadlessHost(hostOptions, DesktopLauncher.FixedFrameTime);
+        var log = LogOutput.Attach(output, DataFolders.ForLog(hostOptions.DataDirectory));
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            Log.Info($"Swathe headless, {hostOptions.ScreenWidth}x{hostOptions.ScreenHeight}, seed {hostOptions.Seed}");
+            host.Start(StartScene.Register(host.World, options));
+            var pacer = options.FixedStep ? null : new FramePacer(60);
+            while (!_stop && (options.Frames is not { } n || host.FrameCount < n))
+            {
+                if (pacer is not null) host.FrameTime = pacer.WaitForNextFrame();
+                host.Step();
+            }
+            output.WriteLine(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+            host.Dispose();
+            log.Dispose();
+        }
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        _stop = true;
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>
+/// The game in a window: a portrait, resizable window synchronised to the display (60 frames a second at most),
+/// the real clock (or exactly 1/60 s a frame with --fixed-step), the mouse as the pointer, sound through the
+/// default device.
+/// </summary>
+public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
+{
+    public int Run()
+    {
+        OpenWindow();
+        var manualClock = options.FixedStep ? new ManualClock() : null;
+        IClock clock = manualClock is null ? new WallClock() : manualClock;
+        var screen = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var host = new GameHost(clock, new RaylibInput(), DesktopLauncher.HostOptionsFor(options, seed, screen));
+        var log = LogOutput.Attach(output, DataFolders.ForLog(options.DataDirectory));
+        FontSet? fonts = null;
+        FrameDrawer? drawer = null;
+        try
+        {
+            Log.Info($"Swathe {screen} window, seed {seed}");
+            fonts = FontSet.Load(options.FontFile);
+            drawer = new FrameDrawer(host.World, fonts);
+            host.World.Rendering += drawer.Draw;
+            host.Start(StartScene.Register(host.World, options));
+            while (!Raylib.WindowShouldClose())
+            {
+                if (options.Frames is { } n && host.FrameCount >= n) break;
+                if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
+                drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
+                host.RunFrame();
+            }
+            // Closed by the player before --frames ran out (or no --frames): the picture still on screen is the last frame.
+            if (options.ScreenshotFile is { } file && !drawer.Captured) drawer.Redraw(file);
+            output.WriteLine(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
+            if (options.ScreenshotFile is not null && !drawer.Captured)
+            {
+                error.WriteLine($"The screenshot {options.ScreenshotFile} could not be saved.");
+                return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (drawer is not null) host.World.Rendering -= drawer.Draw;
+            host.Dispose();
+            fonts?.Dispose();
+            log.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Swathe");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        // Escape is left to the game (closing pop-ups); the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+}

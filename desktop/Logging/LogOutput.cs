@@ -1,0 +1,72 @@
+using System.Text;
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>
+/// Sends every engine log line to the console and to swathe.log in the data folder. Attach it after the host is
+/// made (a new host starts a new log); the lines the host already wrote are copied first so none is lost.
+/// </summary>
+public sealed class LogOutput : IDisposable
+{
+    public const string FileName = "swathe.log";
+
+    private readonly Lock _gate = new();
+    private readonly TextWriter _console;
+    private StreamWriter? _file;
+    private bool _disposed;
+
+    private LogOutput(TextWriter console) => _console = console;
+
+    /// <summary>Path of the log file, or null when only the console receives the log.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Starts writing; <paramref name="folder"/> null means console only (the folder could not be had).</summary>
+    public static LogOutput Attach(TextWriter console, string? folder)
+    {
+        var output = new LogOutput(console);
+        var earlier = Log.Lines;
+        string? failure = null;
+        if (folder is not null)
+        {
+            var path = Path.Combine(folder, FileName);
+            try
+            {
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                output._file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                output.FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                failure = $"Cannot write the log file {path}: {e.Message} The game goes on, logging to the console only.";
+            }
+        }
+        foreach (var line in earlier) output.Write(line);
+        Log.LineWritten += output.Write;
+        if (failure is not null) Log.Error(failure);
+        return output;
+    }
+
+    private void Write(LogLine line)
+    {
+        var text = line.ToString();
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _console.WriteLine(text);
+            try { _file?.WriteLine(text); }
+            catch (IOException) { _file = null; }
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Write;
+        lock (_gate)
+        {
+            _disposed = true;
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
