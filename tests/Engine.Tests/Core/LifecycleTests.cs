@@ -27,7 +27,7 @@ public class LifecycleTests
             new GameObject("early").AddComponent<EarlyRecorder>().Label = "-10";
             new GameObject("mid2").AddComponent<Recorder>().Label = "0b";
         });
-        host.RunFrames(1);
+        host.RunFrames(2); // the first frame is shorter than a fixed step
         string[] expected = ["-10", "0", "0b", "5"];
         foreach (var hook in new[] { "create", "enable", "first", "fixed", "frame", "after" })
         {
@@ -61,8 +61,9 @@ public class LifecycleTests
             r.OnFixedAction = _ => spawnedInFixed ??= Spawn("inFixed");
         });
         host.RunFrames(3);
-        Assert.Contains("inFixed:first@1", Recorder.Events);
-        Assert.Contains("inFixed:frame@1", Recorder.Events);
+        // Frame 1 is shorter than a fixed step, so the first fixed step (and the spawn in it) comes in frame 2.
+        Assert.Contains("inFixed:first@2", Recorder.Events);
+        Assert.Contains("inFixed:frame@2", Recorder.Events);
         Assert.Contains("inFrame:first@2", Recorder.Events);
         Assert.DoesNotContain("inFrame:frame@1", Recorder.Events);
         Assert.Contains("inFrame:frame@2", Recorder.Events);

@@ -169,7 +169,9 @@ public class RoutineTests
     {
         using var host = new HeadlessHost();
         var ctx = host.World.Context;
-        Task.Run(() => ctx.Post(_ => Trace.Add($"worker@{Time.FrameCount}"), null)).GetAwaiter().GetResult();
+        var worker = new Thread(() => ctx.Post(_ => Trace.Add($"worker@{Time.FrameCount}"), null));
+        worker.Start();
+        worker.Join();
         host.RunFrames(1);
         ctx.Post(_ =>
         {

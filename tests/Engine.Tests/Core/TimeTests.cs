@@ -15,8 +15,10 @@ public class TimeTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var c = new GameObject("c").AddComponent<StepCounter>();
+        host.RunFrames(1); // the first frame counts 1/60 s, less than a step
+        var before = c.Steps;
         host.RunFrames(10_000);
-        Assert.Equal(10_000, c.Steps);
+        Assert.Equal(10_000, c.Steps - before);
     }
 
     [Fact]
