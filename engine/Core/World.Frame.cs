@@ -49,6 +49,7 @@ public sealed partial class World
         Tweens.Update();
         Pass(_afterFrames, Hooks.AfterFrame);
         Audio.Update();
+        Graphics.Update();
         Rendering?.Invoke();
         Routines.ResumeEndOfFrame();
         EndOfFrameCleanup();

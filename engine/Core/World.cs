@@ -33,6 +33,7 @@ public sealed partial class World
         Interface = new EventSystem(this);
         Audio = new AudioSystem();
         Layers = new LayerTable();
+        Graphics = new RenderRegistry();
     }
 
     /// <summary>The world whose frames are running.</summary>
@@ -47,6 +48,9 @@ public sealed partial class World
     public EventSystem Interface { get; }
     public AudioSystem Audio { get; }
     public LayerTable Layers { get; }
+
+    /// <summary>Renderers, cameras, lights and particle systems; culled in step 11 before <see cref="Rendering"/>.</summary>
+    public RenderRegistry Graphics { get; }
 
     /// <summary>Name of the scene loaded last.</summary>
     public string? SceneName { get; private set; }

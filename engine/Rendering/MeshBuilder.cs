@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>Makes the built-in low-poly shapes: every face has its own vertices, so each is lit flat.</summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<int> _triangles = [];
+
+    /// <summary>Adds a triangle whose front faces along outward (clockwise seen from that side).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-12f) return;
+        if (Vector3.Dot(n, outward) < 0f) (b, c) = (c, b);
+        n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var i = _vertices.Count;
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        _normals.Add(n);
+        _normals.Add(n);
+        _normals.Add(n);
+        _triangles.Add(i);
+        _triangles.Add(i + 1);
+        _triangles.Add(i + 2);
+    }
+
+    /// <summary>Adds a quad p0, p1, p2, p3 (in order round its edge) facing along outward.</summary>
+    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
+    {
+        Triangle(p0, p1, p2, outward);
+        Triangle(p0, p2, p3, outward);
+    }
+
+    public Mesh Build(string name, MeshKind kind) =>
+        new(name, kind, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), default);
+
+    public static Mesh Box()
+    {
+        var b = new MeshBuilder();
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3) * 0.5f;
+                var v = Axis((axis + 2) % 3) * 0.5f;
+                var c = n * 0.5f;
+                b.Quad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+            }
+        }
+        return b.Build("Box", MeshKind.Box);
+    }
+
+    public static Mesh Plane()
+    {
+        var b = new MeshBuilder();
+        b.Quad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
+        return b.Build("Plane", MeshKind.Plane);
+    }
+
+    public static Mesh Disc(int segments)
+    {
+        segments = Math.Max(3, segments);
+        var b = new MeshBuilder();
+        for (var i = 0; i < segments; i++)
+        {
+            b.Triangle(Vector3.Zero, Ring(i, segments, 0.5f, 0f), Ring(i + 1, segments, 0.5f, 0f), Vector3.UnitY);
+        }
+        return b.Build("Disc", MeshKind.Custom);
+    }
+
+    public static Mesh Cylinder(int segments)
+    {
+        var b = new MeshBuilder();
+        var top = new Vector3(0, 0.5f, 0);
+        var bottom = new Vector3(0, -0.5f, 0);
+        for (var i = 0; i < segments; i++)
+        {
+            var t0 = Ring(i, segments, 0.5f, 0.5f);
+            var t1 = Ring(i + 1, segments, 0.5f, 0.5f);
+            var b0 = Ring(i, segments, 0.5f, -0.5f);
+            var b1 = Ring(i + 1, segments, 0.5f, -0.5f);
+            var mid = Ring(i + 0.5f, segments, 1f, 0f);
+            b.Quad(b0, b1, t1, t0, mid);
+            b.Triangle(top, t0, t1, Vector3.UnitY);
+            b.Triangle(bottom, b0, b1, -Vector3.UnitY);
+        }
+        return b.Build("Cylinder", MeshKind.Cylinder);
+    }
+
+    public static Mesh Cone(int segments)
+    {
+        var b = new MeshBuilder();
+        var apex = new Vector3(0, 0.5f, 0);
+        var bottom = new Vector3(0, -0.5f, 0);
+        for (var i = 0; i < segments; i++)
+        {
+            var p0 = Ring(i, segments, 0.5f, -0.5f);
+            var p1 = Ring(i + 1, segments, 0.5f, -0.5f);
+            var mid = Ring(i + 0.5f, segments, 1f, 0.5f);
+            b.Triangle(apex, p0, p1, mid);
+            b.Triangle(bottom, p0, p1, -Vector3.UnitY);
+        }
+        return b.Build("Cone", MeshKind.Cone);
+    }
+
+    public static Mesh Sphere(int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var p00 = SpherePoint(s, r, segments, rings);
+                var p10 = SpherePoint(s + 1, r, segments, rings);
+                var p11 = SpherePoint(s + 1, r + 1, segments, rings);
+                var p01 = SpherePoint(s, r + 1, segments, rings);
+                var outward = SpherePoint(s + 0.5f, r + 0.5f, segments, rings);
+                b.Triangle(p00, p10, p11, outward);
+                b.Triangle(p00, p11, p01, outward);
+            }
+        }
+        return b.Build("Sphere", MeshKind.Sphere);
+    }
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static Vector3 Ring(float i, int segments, float radius, float y)
+    {
+        var a = i / segments * MathF.Tau;
+        return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+    }
+
+    private static Vector3 SpherePoint(float s, float r, int segments, int rings)
+    {
+        var polar = r / rings * MathF.PI;
+        var a = s / segments * MathF.Tau;
+        var ringRadius = MathF.Sin(polar) * 0.5f;
+        return new Vector3(MathF.Cos(a) * ringRadius, MathF.Cos(polar) * 0.5f, MathF.Sin(a) * ringRadius);
+    }
+}

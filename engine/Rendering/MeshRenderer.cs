@@ -1,0 +1,103 @@
+namespace Swathe.Engine;
+
+/// <summary>
+/// Draws a mesh with a material at its object's transform. Renderers with the same mesh and shader kind are drawn
+/// together in one instanced batch, each with its own colour.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private Material? _material;
+    private bool _ownsMaterial;
+    private Bounds _worldBounds;
+    private int _boundsVersion = -1;
+    private Mesh? _boundsMesh;
+    private bool _visible;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    /// <summary>The material as assigned, possibly shared with other renderers: a change shows on all of them.</summary>
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own material: the first read copies the shared one (or makes a white lit one), so changes
+    /// touch this renderer only. Assigning makes that material this renderer's own without copying.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial || _material is null)
+            {
+                _material = _material is null ? new Material() : new Material(_material);
+                _ownsMaterial = true;
+            }
+            return _material;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _material = value;
+            _ownsMaterial = true;
+        }
+    }
+
+    /// <summary>Draws a soft dark disc on the ground under the renderer.</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>Size of the blob shadow relative to the renderer's footprint.</summary>
+    public float BlobShadowScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether a camera saw this renderer in the latest culling pass (run each frame just before drawing), and it is
+    /// still drawable. Code that runs before this frame's drawing reads what the previous frame showed.
+    /// </summary>
+    public bool IsVisibleThisFrame => _visible && IsDrawable;
+
+    /// <summary>Enabled, active, alive and with a mesh.</summary>
+    public bool IsDrawable => _mesh is not null && IsActiveAndEnabled;
+
+    /// <summary>World axis-aligned box around the mesh at the current transform.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            RefreshBounds();
+            return _worldBounds;
+        }
+    }
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    internal bool Visible
+    {
+        get => _visible;
+        set => _visible = value;
+    }
+
+    /// <summary>Recomputes the world box only when the transform or mesh changed since the last read.</summary>
+    internal void RefreshBounds()
+    {
+        var t = Transform;
+        if (t.Version == _boundsVersion && ReferenceEquals(_mesh, _boundsMesh)) return;
+        _boundsVersion = t.Version;
+        _boundsMesh = _mesh;
+        _worldBounds = _mesh is null ? new Bounds(t.Position, default) : _mesh.Bounds.Transformed(t.LocalToWorld);
+    }
+
+    internal override void Attach() => GameObject.World.Graphics.Add(this);
+
+    internal override void Detach() => GameObject.World.Graphics.Remove(this);
+}
