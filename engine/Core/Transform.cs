@@ -215,7 +215,7 @@ public class Transform
         parent?._children.Add(this);
     }
 
-    private void Invalidate()
+    private protected void Invalidate()
     {
         Version++;
         _dirty = true;

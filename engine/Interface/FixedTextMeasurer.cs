@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>
+/// Fixed metrics: every character advances <see cref="Advance"/> × size (bold <see cref="BoldAdvance"/> × size),
+/// and each line is <see cref="LineHeight"/> × size high. The width is that of the longest line.
+/// </summary>
+public sealed class FixedTextMeasurer : ITextMeasurer
+{
+    public static readonly FixedTextMeasurer Instance = new();
+
+    public float Advance { get; init; } = 0.5f;
+    public float BoldAdvance { get; init; } = 0.55f;
+    public float LineHeight { get; init; } = 1.2f;
+
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        int lines = 1, longest = 0, current = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+                current = 0;
+                continue;
+            }
+            if (ch == '\r') continue;
+            current++;
+            if (current > longest) longest = current;
+        }
+        var advance = bold ? BoldAdvance : Advance;
+        return new Vector2(longest * advance * fontSize, lines * LineHeight * fontSize);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Swathe.Engine;
+
+/// <summary>The outline an image fills.</summary>
+public enum ImageShape
+{
+    Rectangle,
+
+    /// <summary>A rectangle with corners rounded by <see cref="Image.CornerRadius"/>.</summary>
+    RoundedRectangle,
+
+    /// <summary>The ellipse inscribed in the rect (a circle when square).</summary>
+    Circle,
+
+    /// <summary>A circle's band of <see cref="Image.RingThickness"/> inside the rect's inscribed ellipse.</summary>
+    Ring,
+}

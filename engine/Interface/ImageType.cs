@@ -1,0 +1,10 @@
+namespace Swathe.Engine;
+
+/// <summary>Whether an image is drawn whole or only its filled share.</summary>
+public enum ImageType
+{
+    Simple,
+
+    /// <summary>Only <see cref="Image.FillAmount"/> of the shape is drawn, by <see cref="Image.FillMethod"/>.</summary>
+    Filled,
+}

@@ -1,0 +1,8 @@
+namespace Swathe.Engine;
+
+/// <summary>What an entry of the interface draw list is.</summary>
+public enum InterfaceDrawKind
+{
+    Image,
+    Text,
+}

@@ -1,0 +1,41 @@
+namespace Swathe.Engine;
+
+/// <summary>
+/// Everything the interface shows this frame, back to front: canvases by sort order (ties by creation),
+/// within a canvas its elements in pre-order, so a parent is under its children and later siblings are on
+/// top. Rebuilt by <see cref="EventSystem.BuildDrawList"/> into the same storage every frame; entries are
+/// valid until the next build. See <see cref="InterfaceDrawItem"/> for how to draw one.
+/// </summary>
+public sealed class InterfaceDrawList
+{
+    private InterfaceDrawItem[] _items = new InterfaceDrawItem[64];
+
+    public int Count { get; private set; }
+
+    /// <summary>The frame (<see cref="Time.FrameCount"/>) it was last built in.</summary>
+    public int Frame { get; private set; }
+
+    public ref readonly InterfaceDrawItem this[int index]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
+            return ref _items[index];
+        }
+    }
+
+    public ReadOnlySpan<InterfaceDrawItem> Items => _items.AsSpan(0, Count);
+
+    internal void Begin(int frame)
+    {
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+        Frame = frame;
+    }
+
+    internal void Add(in InterfaceDrawItem item)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = item;
+    }
+}

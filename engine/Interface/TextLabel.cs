@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>
+/// A text in one font size and colour, placed inside its rect by <see cref="Alignment"/>. Not a raycast
+/// target unless told, so a label on a button does not swallow the button's presses. Sizes are canvas units.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Font size (the line's nominal height) in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Draws a soft copy underneath for contrast.</summary>
+    public bool Shadow { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Offset of the shadow in canvas units (y up: negative is down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
+
+    /// <summary>Size the text takes at its font size, in canvas units, by the current measurer.</summary>
+    public Vector2 PreferredSize => GameObject.World.Interface.TextMeasurer.Measure(Text, FontSize, Bold);
+
+    internal override bool TryDescribe(in DrawGeometry g, ITextMeasurer measurer, out InterfaceDrawItem item)
+    {
+        var color = Fade(Color, g.Alpha);
+        if (string.IsNullOrEmpty(Text) || color.A <= 0f || FontSize <= 0f)
+        {
+            item = default;
+            return false;
+        }
+        var px = FontSize * g.PixelsPerUnit;
+        var size = measurer.Measure(Text, px, Bold);
+        item = new InterfaceDrawItem
+        {
+            Kind = InterfaceDrawKind.Text,
+            Source = this,
+            Rect = g.Rect,
+            Pivot = g.Pivot,
+            Rotation = g.Rotation,
+            Color = color,
+            Text = Text,
+            FontSize = px,
+            Alignment = Alignment,
+            Bold = Bold,
+            Shadow = Shadow,
+            ShadowColor = Fade(ShadowColor, g.Alpha),
+            ShadowOffset = ShadowOffset * g.PixelsPerUnit,
+            TextRect = Place(g.Rect, size, Alignment),
+        };
+        return true;
+    }
+
+    /// <summary>Aligns a text block of the given size inside a rect (y up).</summary>
+    internal static Rect Place(Rect r, Vector2 size, TextAlignment alignment)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = column switch
+        {
+            0 => r.X,
+            1 => r.X + (r.Width - size.X) * 0.5f,
+            _ => r.XMax - size.X,
+        };
+        var y = row switch
+        {
+            0 => r.YMax - size.Y,
+            1 => r.Y + (r.Height - size.Y) * 0.5f,
+            _ => r.Y,
+        };
+        return new Rect(x, y, size.X, size.Y);
+    }
+}
