@@ -1,9 +1,181 @@
 namespace Swathe.Engine;
 
-/// <summary>Runs the world's tweens and sequences in the tween step. (Being built.)</summary>
+/// <summary>
+/// Runs the world's tweens and sequences in the tween step of each frame, in creation order, each by game
+/// time or, if asked, unscaled time. A tween created during that step first updates next frame. Cores come
+/// from pools that <see cref="Reserve"/> can pre-fill, so a steady number of tweens allocates nothing.
+/// </summary>
 public sealed class TweenRunner
 {
+    private const int DefaultTweens = 200;
+    private const int DefaultSequences = 50;
+
+    private readonly List<TweenCore> _active = new(64);
+    private readonly Stack<ValueTween> _freeTweens = new();
+    private readonly Stack<SequenceTween> _freeSequences = new();
+    private int _tweenReserve = DefaultTweens;
+    private int _sequenceReserve = DefaultSequences;
+    private int _tweensOut;
+    private int _sequencesOut;
+    private bool _toldTweens;
+    private bool _toldSequences;
+
+    /// <summary>Tweens and sequences running on their own (not inside a sequence) that have not ended.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _active) if (!c.Finished && c.Parent is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Makes room for this many tweens and sequences running at once, so that they allocate nothing while
+    /// updating. Not a limit: beyond it the pools grow, which is logged once.
+    /// </summary>
+    public void Reserve(int tweens, int sequences)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tweens);
+        ArgumentOutOfRangeException.ThrowIfNegative(sequences);
+        _tweenReserve = tweens;
+        _sequenceReserve = sequences;
+        while (_freeTweens.Count + _tweensOut < tweens) _freeTweens.Push(new ValueTween());
+        while (_freeSequences.Count + _sequencesOut < sequences) _freeSequences.Push(new SequenceTween());
+        _freeTweens.EnsureCapacity(tweens);
+        _freeSequences.EnsureCapacity(sequences);
+        _active.EnsureCapacity(tweens + sequences);
+    }
+
+    /// <summary>Ends every running tween and sequence whose target is this (a game object also takes the tweens of its parts).</summary>
+    /// <returns>How many were ended.</returns>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var owner = target as GameObject;
+        var n = _active.Count;
+        var killed = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _active[i];
+            if (c.Finished || c.Parent is not null) continue;
+            if (!ReferenceEquals(c.Target, target) && (owner is null || c.Owner != owner)) continue;
+            c.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Ends every running tween and sequence.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var n = _active.Count;
+        var killed = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _active[i];
+            if (c.Finished || c.Parent is not null) continue;
+            c.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    internal Tween Create(ValueKind kind, float duration, object? subject, object? target, Delegate? getter = null, Delegate? setter = null)
+    {
+        if (float.IsNaN(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a number.");
+        var t = Rent(_freeTweens, ref _tweensOut, _tweenReserve, ref _toldTweens, "tweens");
+        t.Kind = kind;
+        t.Length = duration;
+        t.Subject = subject;
+        t.Getter = getter;
+        t.Setter = setter;
+        if (target is not null)
+        {
+            t.Target = target;
+            t.Owner = TweenBuilder.OwnerOf(target);
+        }
+        return new Tween(t);
+    }
+
+    internal Sequence CreateSequence() =>
+        new(Rent(_freeSequences, ref _sequencesOut, _sequenceReserve, ref _toldSequences, "sequences"));
+
+    /// <summary>The tween step.</summary>
     internal void Update()
     {
+        var n = _active.Count;
+        if (n == 0) return;
+        var scaled = Time.DeltaTime;
+        var unscaled = Time.UnscaledDeltaTime;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _active[i];
+            if (c.Finished || c.Parent is not null) continue;
+            if (c.OwnerGone)
+            {
+                c.KillSilently();
+                continue;
+            }
+            c.AdvanceTo(c.Elapsed + (c.Unscaled ? unscaled : scaled));
+        }
+        Compact();
+    }
+
+    /// <summary>Returns a core (and, for a sequence, everything it owns) to its pool.</summary>
+    internal void Release(TweenCore core)
+    {
+        core.KillSilently();
+        if (core is SequenceTween s)
+        {
+            s.ReleaseItems(this);
+            s.Reset();
+            _freeSequences.Push(s);
+            _sequencesOut--;
+        }
+        else
+        {
+            var v = (ValueTween)core;
+            v.Reset();
+            _freeTweens.Push(v);
+            _tweensOut--;
+        }
+    }
+
+    private T Rent<T>(Stack<T> pool, ref int taken, int reserve, ref bool told, string what) where T : TweenCore, new()
+    {
+        if (!pool.TryPop(out var core))
+        {
+            if (taken >= reserve && !told)
+            {
+                told = true;
+                Log.Warning($"More than {reserve} {what} are running at once; the pool grows (raise it with Tweens.Reserve).");
+            }
+            core = new T();
+        }
+        taken++;
+        core.Runner = this;
+        _active.Add(core);
+        return core;
+    }
+
+    /// <summary>Drops ended tweens (back to their pools) and tweens now owned by a sequence, keeping the order.</summary>
+    private void Compact()
+    {
+        var w = 0;
+        var count = _active.Count;
+        for (var r = 0; r < count; r++)
+        {
+            var c = _active[r];
+            if (c.Parent is not null) continue;
+            if (c.Finished)
+            {
+                Release(c);
+                continue;
+            }
+            _active[w++] = c;
+        }
+        if (w < count) _active.RemoveRange(w, count - w);
     }
 }
