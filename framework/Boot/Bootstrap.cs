@@ -1,0 +1,116 @@
+using Swathe.Engine;
+
+namespace Tandrel;
+
+/// <summary>
+/// The start-up object of the game scene and the framework's static registry: the game states, the systems by
+/// class, the objects to inject, and the four events that drive start-up, saving and state changes. It runs
+/// last of all components in every pass and forwards each frame and physics step to the current state.
+/// </summary>
+/// <remarks>
+/// Start-up: the creation steps of ordinary components (screens, singletons), then this object's creation step
+/// empties the events; the installers subscribe in their first-frame steps (priorities 10 and 100); this
+/// object's first-frame step adds the configuration and fresh game data to the injections, raises the
+/// pre-start event (injection) and then the start event (the first state is entered).
+/// </remarks>
+[RunPriority(500)]
+public sealed class Bootstrap : Component
+{
+    private static bool _reportedNoState;
+
+    /// <summary>The designer-set configuration asset, injected into every system.</summary>
+    public object? config;
+
+    /// <summary>Makes the game's shared runtime data, fresh at every scene start (the framework does not know its class).</summary>
+    public Func<object>? gameDataFactory;
+
+    /// <summary>Key of the state that was current when the last state change was requested.</summary>
+    public static EGamestate lastState { get; private set; }
+
+    /// <summary>The current state, kept up to date by the state installer.</summary>
+    public static GameState? currentState { get; internal set; }
+
+    /// <summary>All states in registration order.</summary>
+    public static GameState[] gameStates { get; internal set; } = [];
+
+    /// <summary>Every system of every state, keyed by the system's own class.</summary>
+    public static Dictionary<Type, GameSystem> systems { get; internal set; } = [];
+
+    /// <summary>The shared objects handed to systems; kept for the whole process, so later entries win.</summary>
+    public static List<object> itemsToInject { get; } = [];
+
+    internal static event Action? OnSaveEvent;
+    internal static event Action? OnGameStartEvent;
+    internal static event Action? OnGamePreStartEvent;
+    internal static event Action<EGamestate>? OnStateChangedEvent;
+
+    /// <summary>Asks the framework to save the player's data.</summary>
+    public static void SaveGame() => OnSaveEvent?.Invoke();
+
+    /// <summary>Requests a change to <paramref name="type"/>; <see cref="lastState"/> is set even if the change is refused.</summary>
+    public static void ChangeGameState(EGamestate type)
+    {
+        lastState = currentState?.Type ?? default;
+        OnStateChangedEvent?.Invoke(type);
+    }
+
+    /// <summary>The system registered under exactly class <typeparamref name="T"/> (not a base class or interface).</summary>
+    public static T GetSystem<T>() where T : GameSystem => (T)systems[typeof(T)];
+
+    public static EGamestate GetCurrentGamestate() => currentState?.Type ?? default;
+
+    public static EGamestate GetLastGamestate() => lastState;
+
+    /// <summary>
+    /// Full restart: disposes every state, saves, clears the pools that do not survive scene loads and loads the
+    /// scene again at the end of this frame.
+    /// </summary>
+    public static void GameRestart(string sceneName)
+    {
+        foreach (var state in gameStates) state.Deactivate(ignoreCheck: true);
+        SaveGame();
+        Pooling.PoolingSystem.Clear();
+        SceneManager.Load(sceneName);
+    }
+
+    protected override void OnCreate()
+    {
+        // The registry outlives a scene load; the subscriptions of the previous load's installers must not.
+        OnSaveEvent = null;
+        OnGameStartEvent = null;
+        OnGamePreStartEvent = null;
+        OnStateChangedEvent = null;
+        // The states of an earlier load belong to objects that are gone; the state installer publishes the new ones.
+        currentState = null;
+        gameStates = [];
+        systems = [];
+        _reportedNoState = false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (config is not null) itemsToInject.Add(config);
+        if (gameDataFactory is not null) itemsToInject.Add(gameDataFactory());
+        OnGamePreStartEvent?.Invoke();
+        OnGameStartEvent?.Invoke();
+    }
+
+    protected override void OnFrame()
+    {
+        if (currentState is { } state) state.RunUpdate();
+        else ReportNoState();
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (currentState is { } state) state.RunFixedUpdate();
+        else ReportNoState();
+    }
+
+    private static void ReportNoState()
+    {
+        if (_reportedNoState) return;
+        _reportedNoState = true;
+        Log.Error("No game state is installed: the scene needs a GameStateInstaller and at least one GameStateSetuper.");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tandrel;
+
+/// <summary>An interface element that can redraw its content.</summary>
+public interface IUIElement
+{
+    void Refresh();
+}
