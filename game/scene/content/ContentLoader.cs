@@ -1,0 +1,145 @@
+using Tandrel;
+using System.Text.Json;
+using Swathe.Engine;
+
+/// <summary>
+/// Reads content/game.json and the level maps, and refuses anything the game could not play: malformed JSON,
+/// missing or unknown members, grass kinds used without a configuration or configured twice, unknown map
+/// characters, a level without its sell, upgrade and map places.
+/// </summary>
+public static class ContentLoader
+{
+    public const string GameFile = "game.json";
+    public const int LevelCount = 5;
+
+    private static readonly string[] GrassTypes = Enum.GetNames<GrassType>();
+
+    /// <summary>The content folder beside the program, or the repository's when run from a source tree.</summary>
+    public static string FindContentFolder()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, GameFile))) return candidate;
+            }
+        }
+        throw new ContentException("content", "no content folder with game.json was found beside the program or above the working folder.");
+    }
+
+    public static (GameContent Content, LevelMap[] Levels) Load(string folder)
+    {
+        var content = LoadGame(Path.Combine(folder, GameFile));
+        var levels = new LevelMap[LevelCount];
+        for (var i = 0; i < LevelCount; i++)
+        {
+            levels[i] = LoadLevel(Path.Combine(folder, "levels", $"{i + 1}.txt"), i + 1, content);
+        }
+        return (content, levels);
+    }
+
+    public static GameContent LoadGame(string path)
+    {
+        var name = DisplayName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(name, $"cannot be read: {e.Message}"); }
+        GameContent? content;
+        try { content = JsonSerializer.Deserialize(text, ContentJsonContext.Default.GameContent); }
+        catch (JsonException e)
+        {
+            throw ContentException.At(name, (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, Explain(e));
+        }
+        if (content is null) throw new ContentException(name, "expected an object, found null.");
+        Validate(name, content);
+        return content;
+    }
+
+    private static string Explain(JsonException e)
+    {
+        var msg = e.Message;
+        var cut = msg.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? msg[..cut] : msg;
+    }
+
+    private static void Validate(string file, GameContent c)
+    {
+        var seenTypes = new HashSet<string>(StringComparer.Ordinal);
+        var seenChars = new HashSet<char>();
+        for (var i = 0; i < c.Grass.Count; i++)
+        {
+            var g = c.Grass[i];
+            var entry = $"grass[{i}] ({g.Type})";
+            if (!GrassTypes.Contains(g.Type)) throw new ContentException(file, $"{entry}: unknown grass type; expected one of {string.Join(", ", GrassTypes)}.");
+            if (!seenTypes.Add(g.Type)) throw new ContentException(file, $"{entry}: a second entry for {g.Type}; each grass kind is configured once.");
+            if (g.Char.Length != 1 || IsReserved(g.Char[0])) throw new ContentException(file, $"{entry}: char must be one character that is not a reserved map character.");
+            if (!seenChars.Add(g.Char[0])) throw new ContentException(file, $"{entry}: char '{g.Char}' is used by another grass kind.");
+            if (g.Reward < 0) throw new ContentException(file, $"{entry}: reward must not be negative.");
+            try { Color.FromHex(g.Colour); }
+            catch (FormatException e) { throw new ContentException(file, $"{entry}: {e.Message}"); }
+        }
+        for (var i = 1; i < c.Stars.Count; i++)
+        {
+            if (c.Stars[i] < c.Stars[i - 1]) throw new ContentException(file, $"stars[{i}]: thresholds must rise.");
+        }
+        if (c.Stars.Count == 0) throw new ContentException(file, "stars: at least one star threshold is needed.");
+        var upgradeTypes = Enum.GetNames<VehicleSpecsType>();
+        foreach (var type in upgradeTypes)
+        {
+            var n = c.Upgrades.Count(u => u.Type == type);
+            if (n != 1) throw new ContentException(file, $"upgrades: {type} must be configured exactly once (found {n}).");
+        }
+        foreach (var u in c.Upgrades)
+        {
+            if (!upgradeTypes.Contains(u.Type)) throw new ContentException(file, $"upgrades: unknown kind {u.Type}.");
+            if (u.MaxLevel < 0 || u.CostPerLevel < 0) throw new ContentException(file, $"upgrades ({u.Type}): prices and highest level must not be negative.");
+        }
+        if (c.Vehicle.DropOffset.Length != 3) throw new ContentException(file, "vehicle.dropOffset: expected three numbers [x, y, z].");
+        if (c.Levels.TileSize <= 0f) throw new ContentException(file, "levels.tileSize: must be positive.");
+    }
+
+    private static bool IsReserved(char c) =>
+        c is LevelMap.Ground or LevelMap.Water or LevelMap.Tree or LevelMap.SellPlace or LevelMap.UpgradePlace
+            or LevelMap.MapPlace or LevelMap.VehicleStart or LevelMap.Rail or LevelMap.Dock or ' ';
+
+    public static LevelMap LoadLevel(string path, int number, GameContent content)
+    {
+        var name = DisplayName(path);
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(name, $"cannot be read: {e.Message}"); }
+        var rows = lines.Select(l => l.TrimEnd()).ToList();
+        while (rows.Count > 0 && rows[^1].Length == 0) rows.RemoveAt(rows.Count - 1);
+        if (rows.Count == 0) throw new ContentException(name, "the map is empty.");
+        var grassChars = content.Grass.Select(g => g.Char[0]).ToHashSet();
+        for (var r = 0; r < rows.Count; r++)
+        {
+            for (var col = 0; col < rows[r].Length; col++)
+            {
+                var ch = rows[r][col];
+                if (ch == ' ') ch = LevelMap.Water;
+                if (IsReserved(ch) || grassChars.Contains(ch)) continue;
+                var hint = char.IsLetter(ch) ? " (a grass kind without a configuration entry in game.json?)" : "";
+                throw ContentException.At(name, r + 1, col + 1, $"unknown map character '{ch}'{hint}; expected grass ({string.Join("", grassChars)}), '.', '~', 'T', 'S', 'U', 'M', 'V', '=' or 'D'.");
+            }
+        }
+        var map = new LevelMap(number, [.. rows.Select(l => l.Replace(' ', LevelMap.Water))]);
+        foreach (var place in new[] { LevelMap.SellPlace, LevelMap.UpgradePlace, LevelMap.MapPlace, LevelMap.VehicleStart })
+        {
+            var n = map.Count(place);
+            if (n != 1) throw new ContentException(name, $"expected exactly one '{place}' place, found {n}.");
+        }
+        var docks = map.Count(LevelMap.Dock);
+        if (docks > 1) throw new ContentException(name, $"expected at most one loading dock 'D', found {docks}.");
+        if (docks == 1 && map.Count(LevelMap.Rail) == 0) throw new ContentException(name, "a loading dock 'D' needs trailer rails '='.");
+        return map;
+    }
+
+    private static string DisplayName(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var idx = full.LastIndexOf(Path.DirectorySeparatorChar + "content" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return idx >= 0 ? full[(idx + 1)..] : full;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Swathe.Game.Tests.Content;
+
+public sealed class ContentLoaderTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("swathe-content-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static string Shipped => ContentLoader.FindContentFolder();
+
+    private string CopyOfShipped()
+    {
+        var target = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(target, "levels"));
+        File.Copy(Path.Combine(Shipped, "game.json"), Path.Combine(target, "game.json"));
+        foreach (var f in Directory.GetFiles(Path.Combine(Shipped, "levels"))) File.Copy(f, Path.Combine(target, "levels", Path.GetFileName(f)));
+        return target;
+    }
+
+    [Fact]
+    public void TheShippedContentLoadsWithFiveGrowingLevels()
+    {
+        var (content, levels) = ContentLoader.Load(Shipped);
+        Assert.Equal(5, content.Grass.Count);
+        var grassChars = content.Grass.Select(g => g.Char[0]).ToHashSet();
+        var counts = levels.Select(l => l.Rows.Sum(r => r.Count(grassChars.Contains))).ToArray();
+        Assert.InRange(counts[0], 900, 1200);
+        Assert.InRange(counts[4], 4000, 5500);
+        Assert.Equal(counts.Order(), counts);
+        Assert.True(levels[2].Count(LevelMap.Dock) == 1 && levels[4].Count(LevelMap.Dock) == 1);
+    }
+
+    public static TheoryData<string, string, string> BrokenGameFiles => new()
+    {
+        // what to replace in the shipped file, with what, and the message fragment expected
+        { "\"stars\": [0.3, 0.6, 0.9],", "\"stars\": [0.3, 0.6, 0.9]", "line " },
+        { "\"capacity\": 12,", "\"capacity\": \"twelve\",", "line 4, column" },
+        { "\"capacity\": 12,", "\"capacity\": 12, \"colour\": 3,", "colour" },
+        { "\"type\": \"YellowGrass\", ", "\"type\": \"GreenGrass\", ", "a second entry for GreenGrass" },
+        { "\"type\": \"RedGrass\",", "\"type\": \"PinkGrass\",", "unknown grass type" },
+        { "\"colour\": \"#F24B4B\"", "\"colour\": \"reddish\"", "grass[4] (RedGrass)" },
+        { "{ \"type\": \"CartCapacity\",", "{ \"type\": \"CartSpeed\",", "CartSpeed must be configured exactly once (found 2)" },
+    };
+
+    [Theory, MemberData(nameof(BrokenGameFiles))]
+    public void ABrokenGameFileIsRefusedNamingTheFileAndThePlace(string find, string replace, string expected)
+    {
+        var folder = CopyOfShipped();
+        var path = Path.Combine(folder, "game.json");
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+        Assert.StartsWith("content/game.json: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("...\n.gX\n.S.\n", "line 2, column 3: unknown map character 'X'")]
+    [InlineData("gggg\nSUMV\nq...\n", "line 3, column 1: unknown map character 'q' (a grass kind without a configuration entry")]
+    [InlineData("gggg\nSUM.\n", "expected exactly one 'V' place, found 0")]
+    [InlineData("gggg\nSUMV\nS...\n", "expected exactly one 'S' place, found 2")]
+    [InlineData("ggDg\nSUMV\n", "a loading dock 'D' needs trailer rails")]
+    public void ABrokenMapIsRefusedNamingFileLineAndColumn(string map, string expected)
+    {
+        var folder = CopyOfShipped();
+        File.WriteAllText(Path.Combine(folder, "levels", "2.txt"), map);
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+        Assert.Equal($"content/levels/2.txt: {expected}", e.Message[..Math.Min(e.Message.Length, $"content/levels/2.txt: {expected}".Length)]);
+    }
+}
