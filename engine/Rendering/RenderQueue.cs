@@ -56,8 +56,10 @@ public sealed class RenderQueue
         }
         Span<System.Numerics.Plane> planes = stackalloc System.Numerics.Plane[6];
         camera.GetFrustumPlanes(planes);
-        foreach (var ps in registry.ParticleSystems)
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled || !camera.SeesLayer(ps.GameObject.Layer)) continue;
             if (!Camera.Intersects(planes, ps.WorldBounds)) continue;
             var material = ps.Material;
