@@ -17,7 +17,6 @@ public sealed class RectTransform : Transform
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeOffset = new(100f, 100f);
-    private float _feedbackScale = 1f;
 
     private int _layoutVersion = int.MinValue;
     private Vector2 _layoutScreen;
@@ -66,12 +65,11 @@ public sealed class RectTransform : Transform
         set { if (_sizeOffset != value) { _sizeOffset = value; Invalidate(); } }
     }
 
-    /// <summary>A transient scale a widget applies to itself as press feedback, on top of the local scale.</summary>
-    internal float FeedbackScale
-    {
-        get => _feedbackScale;
-        set { if (_feedbackScale != value) { _feedbackScale = value; Invalidate(); } }
-    }
+    /// <summary>
+    /// A transient scale a widget applies to itself as press feedback: drawn about the pivot, with its subtree,
+    /// but left out of the layout so the area the pointer hits stays put.
+    /// </summary>
+    internal float FeedbackScale { get; set; } = 1f;
 
     /// <summary>Own rect in own space (origin at the pivot), canvas units, before scale and rotation.</summary>
     public Rect Rect { get { EnsureLayout(); return _rect; } }
@@ -204,7 +202,7 @@ public sealed class RectTransform : Transform
     private Matrix3x2 LocalMatrix(Vector2 pivotPoint)
     {
         var s = LocalScale;
-        var m = Matrix3x2.CreateScale(s.X * _feedbackScale, s.Y * _feedbackScale);
+        var m = Matrix3x2.CreateScale(s.X, s.Y);
         var q = LocalRotation;
         if (q != Quaternion.Identity)
         {

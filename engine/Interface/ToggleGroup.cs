@@ -4,7 +4,8 @@ namespace Swathe.Engine;
 /// Keeps at most one of its toggles on (tabs, exclusive options). Turning one on turns the others off first
 /// (raising their events), then raises its own. Without <see cref="AllowSwitchOff"/> turning the on toggle off
 /// is ignored, and whenever the group becomes active or its membership changes: with none on, the first
-/// registered turns on; with several on, only the first registered of them stays on.
+/// registered turns on; with several on, only the first registered of them stays on. A group first applies
+/// this at its first frame, once every toggle built with it has registered, so a designer's preset survives.
 /// </summary>
 public sealed class ToggleGroup : Component
 {
@@ -59,9 +60,11 @@ public sealed class ToggleGroup : Component
 
     protected internal override void OnEnabled() => EnsureValid();
 
+    protected internal override void OnFirstFrame() => EnsureValid();
+
     private void EnsureValid()
     {
-        if (!IsActiveAndEnabled || _toggles.Count == 0) return;
+        if (!Started || !IsActiveAndEnabled || _toggles.Count == 0) return;
         var first = ActiveToggle;
         if (first is null)
         {
