@@ -12,6 +12,7 @@ public static class PlayerDataJson
 {
     private static readonly JsonSerializerOptions Options = new()
     {
+        IncludeFields = true,
         TypeInfoResolver = PlayerDataJsonContext.Default.WithAddedModifier(WriteAbsentListsEmpty),
     };
 

@@ -1,0 +1,219 @@
+using Swathe.Engine;
+using Tandrel.Tests.Support;
+
+namespace Tandrel.Tests.Persistence;
+
+public class PlayerDataTests
+{
+    private const string Key = "ojhjBhx45";
+    private const string Blank = """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[]}""";
+
+    private const string NewPlayer =
+        """{"Level":1,"Money":0,"LevelsData":[{"Level":0,"Score":0,"Available":true}],"UpgradesData":[""" +
+        """{"Type":1,"Level":0,"Effect":0},{"Type":2,"Level":0,"Effect":0},{"Type":3,"Level":0,"Effect":0},""" +
+        """{"Type":4,"Level":0,"Effect":0},{"Type":5,"Level":0,"Effect":0},{"Type":6,"Level":0,"Effect":0},""" +
+        """{"Type":7,"Level":0,"Effect":0},{"Type":8,"Level":0,"Effect":0}]}""";
+
+    /// <summary>Does what the game's loading step does with the record, and lets a test look at it first.</summary>
+    private sealed class Starter : GameSystem<TestConfig, TestData>, IIniting
+    {
+        public static Action<PlayerData>? BeforeStart { get; set; }
+        public static PlayerData? Seen { get; private set; }
+
+        public void OnInit()
+        {
+            Seen = player;
+            BeforeStart?.Invoke(player);
+            BeforeStart = null;
+            player.CompleteStartingValues();
+            Bootstrap.SaveGame();
+        }
+    }
+
+    /// <summary>Only looks at the record.</summary>
+    private sealed class Reader : GameSystem<TestConfig, TestData>, IIniting
+    {
+        public static PlayerData? Seen { get; private set; }
+
+        public void OnInit() => Seen = player;
+    }
+
+    private static Scene Run<TSystem>(string? stored, Action? extraBuild = null) where TSystem : GameSystem
+    {
+        var scene = Scene.Start(() =>
+        {
+            Scene.Boot();
+            Scene.State(EGamestate.Loading, [], typeof(TSystem));
+            extraBuild?.Invoke();
+        }, store => { if (stored is not null) store.SetString(Key, stored); });
+        scene.RunFrames(1);
+        return scene;
+    }
+
+    private static string Json(PlayerData data) => System.Text.Json.JsonSerializer.Serialize(data, PlayerDataJson.TypeInfo);
+
+    [Fact]
+    public void AFirstRunStartsFromAnEmptyRecordAndSavesTheNewPlayerInTheExactStoredForm()
+    {
+        int level = -1, money = -1;
+        bool listsAbsent = false;
+        Starter.BeforeStart = p => (level, money, listsAbsent) = (p.Level, p.Money, p.LevelsData is null && p.UpgradesData is null);
+        using var scene = Run<Starter>(stored: null);
+
+        Assert.Equal((0, 0, true), (level, money, listsAbsent));
+        Assert.Equal(NewPlayer, Settings.GetString(Key));
+    }
+
+    [Theory]
+    [InlineData(Blank)]
+    [InlineData(NewPlayer)]
+    [InlineData("""{"Level":2,"Money":1234567,"LevelsData":[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":0,"Available":false}],"UpgradesData":[{"Type":8,"Level":3,"Effect":2.5},{"Type":1,"Level":1,"Effect":0.1}]}""")]
+    public void AStoredRecordIsWrittenBackByteForByte(string stored)
+    {
+        using var scene = Run<Reader>(stored);
+        Bootstrap.SaveGame();
+
+        Assert.Equal(stored, Settings.GetString(Key));
+        Assert.Empty(Scene.Lines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("""{"Money":7,"Bogus":[1,{"x":2}]}""", 0, 7, -1, -1)]
+    [InlineData("""{"UpgradesData":[{"Type":2}],"Money":3,"Level":0}""", 0, 3, -1, 1)]
+    [InlineData("""{"Level":2,"LevelsData":[{"Level":0},{"Score":1}],"LevelsData2":null}""", 2, 0, 2, -1)]
+    [InlineData("""{}""", 0, 0, -1, -1)]
+    public void MembersPresentOverwriteMissingOnesKeepTheirDefaultsAndUnknownOnesAreIgnored(string stored, int level, int money, int levels, int upgrades)
+    {
+        using var scene = Run<Reader>(stored);
+        var p = Reader.Seen!;
+
+        Assert.Equal((level, money, levels, upgrades), (p.Level, p.Money, p.LevelsData?.Count ?? -1, p.UpgradesData?.Count ?? -1));
+        Assert.Empty(Scene.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ARecordMissingUpgradeKindsKeepsItsEntriesFirstAndGainsTheRestInKindOrder()
+    {
+        const string stored = """{"Level":1,"Money":90,"LevelsData":[{"Level":0,"Score":2,"Available":true}],"UpgradesData":[{"Type":3,"Level":2,"Effect":0},{"Type":7,"Level":1,"Effect":1.5}]}""";
+        using var scene = Run<Starter>(stored);
+        var p = Starter.Seen!;
+
+        Assert.Equal([3, 7, 1, 2, 4, 5, 6, 8], p.UpgradesData!.Select(u => (int)u.Type));
+        Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0], p.UpgradesData!.Select(u => u.Level));
+        Assert.Equal(1.5f, p.UpgradesData![1].Effect);
+        Assert.Equal((1, 90, 1, 2), (p.Level, p.Money, p.LevelsData!.Count, p.LevelsData[0].Score));
+    }
+
+    [Fact]
+    public void ResettingSavesWritesABlankRecordButTheRunGoesOnWithTheStoredProgressUntilTheNextSave()
+    {
+        const string stored = """{"Level":1,"Money":50,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""";
+        using var scene = Run<Reader>(stored, () => GameObject.FindFirst<PlayerDataInstaller>()!.resetSaves = true);
+
+        Assert.Equal(50, Reader.Seen!.Money);
+        Assert.Equal(Blank, Settings.GetString(Key));
+
+        Reader.Seen.Money = 60;
+        Bootstrap.SaveGame();
+        Assert.Equal(stored.Replace("50", "60", StringComparison.Ordinal), Settings.GetString(Key));
+    }
+
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        { "not json at all", Blank, "not a readable record" },
+        { """{"Level":1,"Money":""", Blank, "not a readable record" },
+        { "[1,2,3]", Blank, "not a readable record" },
+        { "null", Blank, "not a readable record" },
+        { """{"Level":"two"}""", Blank, "not a readable record" },
+        {
+            """{"Level":1,"Money":-40,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
+            """{"Level":1,"Money":0,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
+            "money -40 set to 0"
+        },
+        {
+            """{"Level":0,"Money":5,"LevelsData":[{"Level":0,"Score":0,"Available":true}],"UpgradesData":[]}""",
+            """{"Level":1,"Money":5,"LevelsData":[{"Level":0,"Score":0,"Available":true}],"UpgradesData":[]}""",
+            "level 0 outside the 1 unlocked set to 1"
+        },
+        {
+            """{"Level":5,"Money":5,"LevelsData":[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":0,"Available":true}],"UpgradesData":[]}""",
+            """{"Level":2,"Money":5,"LevelsData":[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":0,"Available":true}],"UpgradesData":[]}""",
+            "level 5 outside the 2 unlocked set to 2"
+        },
+        {
+            """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[{"Type":0,"Level":1,"Effect":0},{"Type":3,"Level":2,"Effect":0},{"Type":9,"Level":1,"Effect":0},null]}""",
+            """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[{"Type":3,"Level":2,"Effect":0}]}""",
+            "3 entries of unknown upgrade kinds dropped"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void DamagedStoredTextIsReportedOnceKeptAsideAndReplacedByTheNearestValidRecord(string stored, string repaired, string reason)
+    {
+        using var scene = Run<Reader>(stored);
+
+        var error = Assert.Single(Scene.Lines(LogLevel.Error));
+        Assert.StartsWith("Saved player data under \"ojhjBhx45\" was damaged: ", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Contains("kept under \"ojhjBhx45.corrupt\"", error, StringComparison.Ordinal);
+        Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.corruptKey));
+        Assert.Equal(repaired, Settings.GetString(Key));
+        Assert.Equal(repaired, Json(Reader.Seen!));
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeWrittenIsReportedAndTheStoredTextKept()
+    {
+        using var scene = Run<Reader>(Blank);
+        Reader.Seen!.UpgradesData!.Add(new ActualUpgradeData { Type = VehicleSpecsType.CartSpeed, Effect = float.NaN });
+
+        Bootstrap.SaveGame();
+
+        var error = Assert.Single(Scene.Lines(LogLevel.Error));
+        Assert.StartsWith("Player data could not be saved under \"ojhjBhx45\": ", error, StringComparison.Ordinal);
+        Assert.Equal(Blank, Settings.GetString(Key));
+    }
+
+    [Fact]
+    public void ABurstOfSavesReachesTheSettingsFileWithinASecond()
+    {
+        using var scene = Run<Reader>(Blank);
+        for (var i = 1; i <= 5; i++)
+        {
+            Reader.Seen!.Money = i;
+            Bootstrap.SaveGame();
+        }
+        scene.RunFrames(30);
+        Assert.False(File.Exists(Path.Combine(scene.Folder, "settings.json")));
+
+        scene.RunFrames(31);
+        var onDisk = new SettingsStore(scene.Folder);
+        Assert.Equal(Blank.Replace("\"Money\":0", "\"Money\":5", StringComparison.Ordinal), onDisk.GetString(Key));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenIsReportedAndTheRecordStaysInMemory()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var scene = Scene.Start(() =>
+            {
+                Scene.Boot();
+                Scene.State(EGamestate.Loading, [], typeof(Reader));
+            }, folder: Path.Combine(blocker, "data"));
+            using (scene)
+            {
+                scene.RunFrames(1);
+                Reader.Seen!.Money = 12;
+                Bootstrap.SaveGame();
+                scene.RunFrames(61);
+
+                Assert.Contains("Player data could not be written to disk; it stays in memory and is written again at the next save.", Scene.Lines(LogLevel.Error));
+                Assert.Contains("\"Money\":12", Settings.GetString(Key), StringComparison.Ordinal);
+            }
+        }
+        finally { File.Delete(blocker); }
+    }
+}
