@@ -1,0 +1,18 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>A bale of cut grass and the coins it sells for.</summary>
+public sealed class CutGrassComponent : Component
+{
+    internal int _reward;
+
+    public int Reward => _reward;
+    public Collider Collider { get; private set; } = null!;
+
+    public void SetReward(int value) => _reward = value;
+
+    protected override void OnCreate() => Collider = GameObject.GetComponent<Collider>()!;
+
+    // A pooled bale comes back at full size, whatever its last flight shrank it to.
+    protected override void OnEnabled() => Transform.LocalScale = Vector3.One;
+}

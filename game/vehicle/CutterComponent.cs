@@ -1,0 +1,30 @@
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>A cutter of the mower: a trigger volume with spinning saws. The first cutter's force cuts for all.</summary>
+public class CutterComponent : Component
+{
+    internal Transform[] _saws = [];
+    internal Template? _blade;
+    internal ParticleSystem? _boosterEffect;
+
+    public Transform[] Saws => _saws;
+    public Template? Blade => _blade;
+    public ParticleSystem? BoosterFX => _boosterEffect;
+
+    /// <summary>Hardness removed per second of contact.</summary>
+    public float CuttingForce { get; set; }
+
+    /// <summary>Saw spin in degrees per second.</summary>
+    public float RotationValue { get; set; }
+
+    public int BladeNum { get; set; }
+    public int BladeFormId { get; set; }
+    public CollisionListener CollisionListeners { get; private set; } = null!;
+
+    public event Action<CutterComponent>? VisualsChanged;
+
+    protected override void OnCreate() => CollisionListeners = GameObject.GetComponent<CollisionListener>()!;
+
+    public virtual void FireVisualChanged() => VisualsChanged?.Invoke(this);
+}
