@@ -25,6 +25,9 @@ public static class Input
     public static bool KeyHeld(char key) => Held.Contains(char.ToUpperInvariant(key));
     public static bool KeyDown(char key) => Held.Contains(char.ToUpperInvariant(key)) && !Previous.Contains(char.ToUpperInvariant(key));
 
+    /// <summary>The screen size until the next sample: a host sets it before its first frame.</summary>
+    internal static void SetScreenSize(Vector2 size) => ScreenSize = size;
+
     internal static void Reset()
     {
         Held.Clear();

@@ -22,6 +22,8 @@ public sealed class HeadlessHost : GameHost
         Pointer = input;
         FrameTime = frameTime;
         input.ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
+        // Scenes built before the first frame lay out against this host's screen, not the previous host's.
+        Input.SetScreenSize(input.ScreenSize);
     }
 
     public ScriptedInput Pointer { get; }

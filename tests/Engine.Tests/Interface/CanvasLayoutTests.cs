@@ -35,6 +35,15 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void ASceneBuiltBeforeTheFirstFrameLaysOutAgainstItsOwnHostsScreen()
+    {
+        using (Ui.Host(() => Ui.Canvas(), 2160, 3840)) { }
+        var seen = 0f;
+        using var host = Ui.Host(() => seen = Ui.Canvas().ScaleFactor, 540, 960);
+        Assert.Equal(0.5f, seen);
+    }
+
+    [Fact]
     public void ScreenAndCanvasPointsConvertAroundTheScreenCentre()
     {
         Canvas canvas = null!;
