@@ -18,7 +18,14 @@ public class GameHost : IDisposable
         Log.Reset();
         GameRandom.Seed(Options.Seed);
         World = new World();
+        // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
+        Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock);
+        Swathe.Engine.Settings.Bind(Settings);
+        World.Audio.UseBackend(Options.AudioBackend);
     }
+
+    /// <summary>The player's settings (the static <see cref="Swathe.Engine.Settings"/> uses this store); saved at dispose.</summary>
+    public SettingsStore Settings { get; }
 
     public World World { get; }
     public HostOptions Options { get; }
@@ -41,6 +48,9 @@ public class GameHost : IDisposable
     public virtual void Dispose()
     {
         World.Routines.StopAll();
+        World.Audio.Shutdown();
+        if (Settings.HasUnsavedChanges) Settings.Save();
+        Swathe.Engine.Settings.Unbind(Settings);
         GC.SuppressFinalize(this);
     }
 }

@@ -8,6 +8,12 @@ public sealed class HostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The sound device; null (and in tests) plays silently with the same logical state.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>UTC wall clock for naming set-aside files; null uses the system clock.</summary>
+    public Func<DateTimeOffset>? WallClock { get; init; }
+
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
 
