@@ -215,10 +215,14 @@ public class Transform
         parent?._children.Add(this);
     }
 
+    /// <summary>Engine-internal: told of every change of this transform or an ancestor (physics re-files colliders).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     private protected void Invalidate()
     {
         Version++;
         _dirty = true;
+        Watcher?.TransformChanged(this);
         foreach (var c in _children) c.Invalidate();
     }
 
