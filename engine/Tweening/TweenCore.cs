@@ -16,6 +16,9 @@ internal abstract class TweenCore
     internal bool Started { get; private set; }
     internal bool Finished { get; private set; }
 
+    /// <summary>Setting its end: kills from the callbacks of that last update change nothing.</summary>
+    private bool _ending;
+
     /// <summary>Time fed so far, delay included.</summary>
     internal double Elapsed { get; private set; }
 
@@ -55,7 +58,7 @@ internal abstract class TweenCore
         Runner = null!;
         Handle = null;
         Parent = null;
-        Started = Finished = false;
+        Started = Finished = _ending = false;
         Elapsed = 0;
         Delay = 0f;
         Unscaled = false;
@@ -96,7 +99,7 @@ internal abstract class TweenCore
 
     internal void Kill(bool complete)
     {
-        if (Finished) return;
+        if (Finished || _ending) return;
         if (!complete)
         {
             KillChildren(silent: false);
@@ -135,6 +138,8 @@ internal abstract class TweenCore
 
     private void End()
     {
+        if (_ending) return;
+        _ending = true;
         ApplyEnd();
         if (Finished) return;
         Invoke(UpdateCallback, "OnUpdate");

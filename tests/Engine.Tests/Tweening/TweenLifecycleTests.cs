@@ -90,6 +90,25 @@ public class TweenLifecycleTests
         Assert.Equal(complete, t.IsComplete);
     }
 
+    [Theory]
+    [InlineData("start", "0.25")]
+    [InlineData("update", "0.25")]
+    [InlineData("complete", "0.5")]
+    public void ATweenKilledFromItsOwnCallbackEndsOnce(string from, string endsAt)
+    {
+        using var s = new TweenStage();
+        var v = 0f;
+        Tween? t = null;
+        t = s.Watch(Tweens.To(() => v, x => v = x, 1f, 0.5f), "a");
+        Action kill = () => t!.Kill(complete: true);
+        if (from == "start") t.OnStart(kill);
+        else if (from == "update") t.OnUpdate(kill);
+        else t.OnComplete(kill);
+        s.Frames(4);
+        Assert.Equal(["a.start@0.25", $"a.complete@{endsAt}", $"a.kill@{endsAt}"], s.Trace);
+        Assert.Equal(1f, v);
+    }
+
     [Fact]
     public void KillCompleteBeforeTheFirstUpdateReadsTheStartFirst()
     {
