@@ -11,6 +11,11 @@ namespace Swathe.Engine;
 /// <item>Several voices of one clip may sound at once (overlapping one-shots).</item>
 /// <item>A voice that reaches the end of a non-looping clip just falls silent; the system still stops it later.
 /// Stopping, pausing or setting the gain of a voice that has ended or is unknown is harmless.</item>
+/// <item><see cref="SetGain"/> reaches every live voice once per frame, paused ones too; a device without native
+/// looping can restart a finished looping voice there.</item>
+/// <item>Offsets are usually 0; a voice started outside the frame's audio step starts a frame late with an offset of
+/// that frame's time, and a seek or a change of Loop restarts a voice mid-clip. A device that cannot seek may
+/// round small offsets to 0.</item>
 /// </list>
 /// Any exception, or <see cref="IsOpen"/> turning false, makes the system log one warning, close the backend and
 /// carry on with a <see cref="SilentAudioBackend"/>, keeping the same logical state.

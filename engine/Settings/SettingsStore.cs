@@ -4,7 +4,8 @@ namespace Swathe.Engine;
 /// The player's key-value settings: string, int and float values under non-empty ordinal keys, kept in memory
 /// and written to <c>settings.json</c> in one folder by <see cref="Save"/> (the host also saves at orderly shutdown).
 /// A key holds one typed value: setting another type replaces it, and getting another type returns the default.
-/// The file is read on first use. Main thread only.
+/// The file is read on first use. Main thread only. Text that is not valid UTF-16 (a lone surrogate) is saved with
+/// U+FFFD in its place.
 /// </summary>
 public sealed partial class SettingsStore
 {
