@@ -6,6 +6,8 @@ namespace Swathe.Desktop;
 /// <summary>Draws one frame into the window: the 3D scene, then the interface on top; saves it when asked.</summary>
 public sealed class FrameDrawer(World world, FontSet fonts)
 {
+    private readonly InterfaceRenderer _interface = new(fonts);
+
     private static readonly Raylib_cs.Color Sky = new(0x8F, 0xD3, 0xF4, 0xFF);
 
     /// <summary>When set, the frame about to be drawn is saved to this PNG file.</summary>
@@ -36,13 +38,18 @@ public sealed class FrameDrawer(World world, FontSet fonts)
 
     private void Paint()
     {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Sky);
-        _ = fonts;
+        _interface.Draw(world.Interface.BuildDrawList(), height);
+        _ = width;
     }
 
     private void Capture(string file)
     {
         var path = Path.GetFullPath(file);
+        // What was drawn since the last flush still sits in raylib's batch: draw it before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

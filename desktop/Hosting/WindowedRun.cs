@@ -24,6 +24,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         {
             Log.Info($"Swathe {screen} window, seed {seed}");
             fonts = FontSet.Load(options.FontFile);
+            host.World.Interface.TextMeasurer = new RaylibTextMeasurer(fonts);
             drawer = new FrameDrawer(host.World, fonts);
             host.World.Rendering += drawer.Draw;
             host.Start(StartScene.Register(host.World, options));

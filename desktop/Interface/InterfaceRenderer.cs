@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using Swathe.Engine;
+using EngineColor = Swathe.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Swathe.Desktop;
+
+/// <summary>
+/// Draws the interface draw list with raylib: rounded rectangles, circles, rings, outlines, bars filled
+/// horizontally, vertically or radially, and text with a soft shadow. The list is in screen pixels with y up;
+/// raylib's window is y down, so every y becomes H − y.
+/// </summary>
+public sealed class InterfaceRenderer(FontSet fonts)
+{
+    public void Draw(InterfaceDrawList list, int screenHeight)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var rotated = item.Rotation != 0f;
+            if (rotated)
+            {
+                var pivot = new Vector2(item.Pivot.X, screenHeight - item.Pivot.Y);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+                // Counter-clockwise with y up is counter-clockwise on screen: a negative angle in raylib's y-down space.
+                Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+            }
+            if (item.Kind == InterfaceDrawKind.Text) DrawText(in item, screenHeight);
+            else DrawImage(in item, screenHeight);
+            if (rotated) Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The rect in raylib's window space (top-left origin, y down).</summary>
+    public static Rectangle ToWindow(Rect r, int screenHeight) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+
+    public static RayColor ToRay(EngineColor c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.G * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
+
+    private static void DrawImage(in InterfaceDrawItem item, int screenHeight)
+    {
+        var rect = ToWindow(item.Rect, screenHeight);
+        var fill = ToRay(item.Color);
+        var outline = ToRay(item.OutlineColor);
+        var hasOutline = item.OutlineWidth > 0f && outline.A > 0;
+        var partial = item.Type == ImageType.Filled && item.FillAmount < 1f;
+        if (partial && item.FillMethod == FillMethod.Radial && item.Shape is ImageShape.Circle or ImageShape.Ring)
+        {
+            RadialRound(in item, rect, fill, outline, hasOutline);
+            return;
+        }
+        if (partial && !BeginClip(in item, rect)) return;
+        if (fill.A > 0) Shapes.Fill(item.Shape, rect, item.CornerRadius, item.RingThickness, fill);
+        if (hasOutline) Shapes.Outline(item.Shape, rect, item.CornerRadius, item.RingThickness, item.OutlineWidth, outline);
+        if (partial) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Clips to the filled share of a bar; false when nothing of it shows.</summary>
+    private static bool BeginClip(in InterfaceDrawItem item, Rectangle rect)
+    {
+        var f = item.FillAmount;
+        if (item.FillMethod == FillMethod.Radial)
+        {
+            // A radial share of a rectangle: the sector, cut to the rectangle by scissoring the circle around it.
+            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+            var reach = new Vector2(rect.Width, rect.Height).Length() * 0.5f + 1f;
+            var (start, end) = Shapes.SectorAngles(item.FillOrigin, f, item.FillClockwise);
+            Raylib.DrawCircleSector(centre, reach, start, end, Shapes.Segments(reach), ToRay(item.Color));
+            Raylib.EndScissorMode();
+            return false;
+        }
+        float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
+        if (item.FillMethod == FillMethod.Horizontal)
+        {
+            w = rect.Width * f;
+            if (item.FillOrigin == 1) x = rect.X + rect.Width - w;
+        }
+        else
+        {
+            h = rect.Height * f;
+            // Origin 0 is the bottom edge, which in window space is the larger y.
+            if (item.FillOrigin != 1) y = rect.Y + rect.Height - h;
+        }
+        var x0 = (int)MathF.Round(x);
+        var y0 = (int)MathF.Round(y);
+        var x1 = (int)MathF.Round(x + w);
+        var y1 = (int)MathF.Round(y + h);
+        if (x1 <= x0 || y1 <= y0) return false;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private static void RadialRound(in InterfaceDrawItem item, Rectangle rect, RayColor fill, RayColor outline, bool hasOutline)
+    {
+        var (start, end) = Shapes.SectorAngles(item.FillOrigin, item.FillAmount, item.FillClockwise);
+        var scaled = Shapes.BeginEllipse(rect, out var centre, out var r);
+        var segments = Shapes.Segments(r);
+        var inner = item.Shape == ImageShape.Ring ? MathF.Max(0f, r - item.RingThickness) : 0f;
+        if (fill.A > 0) Raylib.DrawRing(centre, inner, r, start, end, segments, fill);
+        if (hasOutline)
+        {
+            var t = MathF.Min(item.OutlineWidth, r - inner);
+            Raylib.DrawRing(centre, r - t, r, start, end, segments, outline);
+            if (inner > 0f) Raylib.DrawRing(centre, inner, inner + t, start, end, segments, outline);
+        }
+        if (scaled) Rlgl.PopMatrix();
+    }
+
+    private void DrawText(in InterfaceDrawItem item, int screenHeight)
+    {
+        var text = item.Text.AsSpan();
+        var size = item.FontSize;
+        var block = ToWindow(item.TextRect, screenHeight);
+        var color = ToRay(item.Color);
+        var shadow = item.Shadow ? ToRay(item.ShadowColor) : default;
+        // The shadow offset is y up; on screen "down" is +y.
+        var shadowOffset = new Vector2(item.ShadowOffset.X, -item.ShadowOffset.Y);
+        var top = block.Y;
+        while (true)
+        {
+            var end = text.IndexOf('\n');
+            var line = (end < 0 ? text : text[..end]).TrimEnd('\r');
+            if (!line.IsEmpty)
+            {
+                var width = fonts.Measure(line, size, item.Bold).X;
+                var column = (int)item.Alignment % 3;
+                var x = column switch
+                {
+                    0 => block.X,
+                    1 => block.X + (block.Width - width) * 0.5f,
+                    _ => block.X + block.Width - width,
+                };
+                var at = new Vector2(MathF.Round(x), MathF.Round(top));
+                if (shadow.A > 0) DrawSoftShadow(line, at + shadowOffset, size, shadow, item.Bold);
+                fonts.Draw(line, at, size, color, item.Bold);
+            }
+            if (end < 0) break;
+            text = text[(end + 1)..];
+            top += size * RaylibTextMeasurer.LineAdvance;
+        }
+    }
+
+    /// <summary>A shadow with a soft edge: the offset copy, plus four fainter copies spread around it.</summary>
+    private void DrawSoftShadow(ReadOnlySpan<char> line, Vector2 at, float size, RayColor shadow, bool bold)
+    {
+        var spread = MathF.Max(1f, size / 28f);
+        var faint = shadow with { A = (byte)(shadow.A * 0.3f) };
+        fonts.Draw(line, at + new Vector2(-spread, 0), size, faint, bold);
+        fonts.Draw(line, at + new Vector2(spread, 0), size, faint, bold);
+        fonts.Draw(line, at + new Vector2(0, -spread), size, faint, bold);
+        fonts.Draw(line, at + new Vector2(0, spread), size, faint, bold);
+        fonts.Draw(line, at, size, shadow with { A = (byte)(shadow.A * 0.7f) }, bold);
+    }
+}

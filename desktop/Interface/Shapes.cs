@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>The interface's shapes in raylib's window space (y down), filled or stroked inside their edge.</summary>
+public static class Shapes
+{
+    /// <summary>Enough segments for a smooth curve of that radius without wasting vertices on small ones.</summary>
+    public static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, 96);
+
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.35f), 4, 24);
+
+    /// <summary>
+    /// The start and end angle of a radial fill in raylib's degrees (0 = right, 90 = down, growing clockwise on
+    /// screen), from the fill origin: bottom (0), right (1), top (2) or left (3).
+    /// </summary>
+    public static (float Start, float End) SectorAngles(int origin, float amount, bool clockwise)
+    {
+        var start = (origin & 3) switch
+        {
+            0 => 90f,
+            1 => 0f,
+            2 => 270f,
+            _ => 180f,
+        };
+        var sweep = 360f * Math.Clamp(amount, 0f, 1f);
+        return clockwise ? (start, start + sweep) : (start - sweep, start);
+    }
+
+    public static void Fill(ImageShape shape, Rectangle rect, float cornerRadius, float ringThickness, Raylib_cs.Color color)
+    {
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle when cornerRadius >= 0.5f:
+                Raylib.DrawRectangleRounded(rect, Roundness(rect, cornerRadius), CornerSegments(cornerRadius), color);
+                break;
+            case ImageShape.Circle:
+                {
+                    var scaled = BeginEllipse(rect, out var centre, out var r);
+                    Raylib.DrawCircleSector(centre, r, 0f, 360f, Segments(r), color);
+                    if (scaled) Rlgl.PopMatrix();
+                    break;
+                }
+            case ImageShape.Ring:
+                {
+                    var scaled = BeginEllipse(rect, out var centre, out var r);
+                    Raylib.DrawRing(centre, MathF.Max(0f, r - ringThickness * r / Radius(rect)), r, 0f, 360f, Segments(r), color);
+                    if (scaled) Rlgl.PopMatrix();
+                    break;
+                }
+            default:
+                Raylib.DrawRectangleRec(rect, color);
+                break;
+        }
+    }
+
+    public static void Outline(ImageShape shape, Rectangle rect, float cornerRadius, float ringThickness, float width, Raylib_cs.Color color)
+    {
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle when cornerRadius >= 0.5f:
+                {
+                    // raylib strokes a rounded rectangle outwards: inset it so the stroke ends at the shape's edge.
+                    var inset = new Rectangle(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
+                    var innerRadius = MathF.Max(0f, cornerRadius - width);
+                    if (inset.Width <= 0f || inset.Height <= 0f) Fill(shape, rect, cornerRadius, ringThickness, color);
+                    else Raylib.DrawRectangleRoundedLinesEx(inset, Roundness(inset, innerRadius), CornerSegments(cornerRadius), width, color);
+                    break;
+                }
+            case ImageShape.Circle:
+            case ImageShape.Ring:
+                {
+                    var scaled = BeginEllipse(rect, out var centre, out var r);
+                    var k = r / Radius(rect);
+                    var w = width * k;
+                    Raylib.DrawRing(centre, MathF.Max(0f, r - w), r, 0f, 360f, Segments(r), color);
+                    if (shape == ImageShape.Ring)
+                    {
+                        var inner = MathF.Max(0f, r - ringThickness * k);
+                        if (inner > 0f) Raylib.DrawRing(centre, inner, MathF.Min(r, inner + w), 0f, 360f, Segments(r), color);
+                    }
+                    if (scaled) Rlgl.PopMatrix();
+                    break;
+                }
+            default:
+                Raylib.DrawRectangleLinesEx(rect, width, color);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Sets up drawing the ellipse inscribed in a rect as a circle: returns true when a non-square rect needed a
+    /// stretch (pop the matrix afterwards). Lengths given to the circle are then in units of the shorter side.
+    /// </summary>
+    public static bool BeginEllipse(Rectangle rect, out Vector2 centre, out float radius)
+    {
+        var c = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+        {
+            centre = c;
+            radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+            return false;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0f);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        Rlgl.Scalef(rect.Width / shorter, rect.Height / shorter, 1f);
+        centre = Vector2.Zero;
+        radius = shorter * 0.5f;
+        return true;
+    }
+
+    private static float Radius(Rectangle rect) => MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+
+    /// <summary>raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    private static float Roundness(Rectangle rect, float radius) =>
+        Math.Clamp(2f * radius / MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Swathe.Engine;
+
+namespace Swathe.Desktop;
+
+/// <summary>
+/// Keeps the showcase's interface in step with the scene: the cut counter and bar, the speed, the burst timer,
+/// the frame rate. Texts change only when their number does, so steady frames allocate nothing.
+/// </summary>
+public sealed class ShowcaseHud : Component
+{
+    private const float BurstCooldown = 1.5f;
+    private ShowcaseMower _mower = null!;
+    private ShowcaseField _field = null!;
+    private ParticleSystem _fountain = null!;
+    private TextLabel _counter = null!;
+    private Image _bar = null!;
+    private Image _timer = null!;
+    private TextLabel _speed = null!;
+    private TextLabel _fps = null!;
+    private int _shownCut = -1;
+    private float _shownSpeed = float.NaN;
+    private float _cooldown;
+    private float _fpsClock;
+    private int _fpsFrames;
+
+    internal void Wire(ShowcaseMower mower, ShowcaseField field, ParticleSystem fountain, TextLabel counter, Image bar, Image timer,
+        TextLabel speed, TextLabel fps, Button button, Toggle toggle, Slider slider)
+    {
+        _mower = mower;
+        _field = field;
+        _fountain = fountain;
+        _counter = counter;
+        _bar = bar;
+        _timer = timer;
+        _speed = speed;
+        _fps = fps;
+        button.OnClick.AddListener(Burst);
+        toggle.OnValueChanged.AddListener(on => _mower.AutoDrive = on);
+        slider.OnValueChanged.AddListener(v => _mower.Speed = v);
+    }
+
+    /// <summary>A big burst from the fountain, once the timer has run round.</summary>
+    public void Burst()
+    {
+        if (_cooldown > 0f) return;
+        _cooldown = BurstCooldown;
+        _fountain.Emit(120);
+    }
+
+    private static readonly string?[] FpsTexts = new string?[241];
+
+    /// <summary>Frame-rate texts are made once each, so the label costs nothing twice a second.</summary>
+    private static string FpsText(int rate)
+    {
+        rate = Math.Clamp(rate, 0, FpsTexts.Length - 1);
+        return FpsTexts[rate] ??= string.Create(CultureInfo.InvariantCulture, $"{rate} fps");
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (_field.CutCount != _shownCut)
+        {
+            _shownCut = _field.CutCount;
+            _counter.Text = _shownCut.ToString(CultureInfo.InvariantCulture);
+            _bar.FillAmount = _field.CutFraction;
+        }
+        if (_mower.Speed != _shownSpeed)
+        {
+            _shownSpeed = _mower.Speed;
+            _speed.Text = string.Create(CultureInfo.InvariantCulture, $"Speed {_shownSpeed:0.0} m/s");
+        }
+        _cooldown = MathF.Max(0f, _cooldown - Time.DeltaTime);
+        _timer.FillAmount = 1f - _cooldown / BurstCooldown;
+
+        _fpsClock += Time.UnscaledDeltaTime;
+        _fpsFrames++;
+        if (_fpsClock >= 0.5f)
+        {
+            var rate = (int)MathF.Round(_fpsFrames / _fpsClock);
+            _fps.Text = FpsText(rate);
+            _fpsClock = 0f;
+            _fpsFrames = 0;
+        }
+    }
+}
