@@ -111,8 +111,9 @@ public sealed partial class SettingsStore
             }
             error = "too many set-aside files with this time stamp";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Loading must not fail on this: the store still opens, empty, and says why.
             error = e.Message;
         }
         return null;

@@ -233,6 +233,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("there is no backup", Log.Lines[^1].Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AnUnreadableFileThatCannotBeMovedAsideNeverBecomesTheBackup()
+    {
+        var first = Open();
+        first.SetInt("level", 1);
+        Assert.True(first.Save());
+        first.SetInt("level", 2);
+        Assert.True(first.Save());
+        var backup = File.ReadAllBytes(_dir.Backup);
+        File.WriteAllText(_dir.Settings, "garbage");
+
+        var store = new SettingsStore(_dir.Path, () => throw new InvalidOperationException("clock broken"));
+        Assert.Equal(0, store.Count);
+        var error = Assert.Single(Log.Lines);
+        Assert.Contains("could not be moved aside (clock broken)", error.Text, StringComparison.Ordinal);
+        Assert.Equal("garbage", File.ReadAllText(_dir.Settings));
+
+        store.SetInt("level", 3);
+        Assert.True(store.Save());
+        Assert.Equal(backup, File.ReadAllBytes(_dir.Backup));
+        Assert.Equal(3, Open().GetInt("level"));
+    }
+
     public enum Blocked { FolderInsideAFile, BackupIsAFolder, FileIsAFolder }
 
     [Theory]
