@@ -1,10 +1,22 @@
 namespace Swathe.Engine;
 
-/// <summary>Two overlapping colliders, the lower id first; pairs sort by (lower id, higher id).</summary>
-internal readonly struct ColliderPair(Collider a, Collider b)
+/// <summary>
+/// Two overlapping colliders, the lower id first, with the bodies each moved with when the pair was found (so
+/// the body objects that heard a pair begin also hear it end); pairs sort by (lower id, higher id).
+/// </summary>
+internal readonly struct ColliderPair
 {
-    public readonly Collider Low = a.Id < b.Id ? a : b;
-    public readonly Collider High = a.Id < b.Id ? b : a;
+    public readonly Collider Low;
+    public readonly Collider High;
+    public readonly RigidBody? LowBody;
+    public readonly RigidBody? HighBody;
+
+    public ColliderPair(Collider a, Collider b)
+    {
+        (Low, High) = a.Id < b.Id ? (a, b) : (b, a);
+        LowBody = Low.AttachedBody;
+        HighBody = High.AttachedBody;
+    }
 
     public int CompareTo(in ColliderPair other)
     {

@@ -76,19 +76,19 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in ColliderPair pair, Hooks hook)
     {
-        DeliverTo(pair.Low, pair.High, hook);
-        DeliverTo(pair.High, pair.Low, hook);
+        DeliverTo(pair.Low, pair.LowBody, pair.High, hook);
+        DeliverTo(pair.High, pair.HighBody, pair.Low, hook);
     }
 
     /// <summary>
     /// Gives one side its event: the enabled components of its object, and of its body's object when that is an
     /// ancestor, that override the hook, in run order.
     /// </summary>
-    private void DeliverTo(Collider self, Collider other, Hooks hook)
+    private void DeliverTo(Collider self, RigidBody? body, Collider other, Hooks hook)
     {
         var n = 0;
         n = Gather(self.GameObject, hook, n);
-        var bodyObject = self.AttachedBody?.GameObject;
+        var bodyObject = body?.GameObject;
         if (bodyObject is not null && bodyObject != self.GameObject) n = Gather(bodyObject, hook, n);
         for (var k = 0; k < n; k++)
         {

@@ -155,6 +155,15 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     /// </summary>
     private void Sync()
     {
+        foreach (var body in _bodies)
+        {
+            // A body destroyed this frame stops carrying its colliders at once, not after the teardown.
+            if (body.Marked && !body.Retired)
+            {
+                body.Retired = true;
+                _topologyDirty = true;
+            }
+        }
         if (_topologyDirty)
         {
             _topologyDirty = false;

@@ -43,6 +43,7 @@ public sealed class RigidBody : Component
     }
 
     internal int Slot = -1;
+    internal bool Retired;
 
     /// <summary>Applies pending move targets to the transform.</summary>
     internal void ApplyTargets()
