@@ -3,7 +3,8 @@ namespace Swathe.Engine;
 /// <summary>
 /// A flat shape in a colour: rectangle, rounded rectangle, circle or ring, with an optional outline; either
 /// whole (<see cref="ImageType.Simple"/>) or only its filled share (<see cref="ImageType.Filled"/>, for bars and
-/// timers). Lengths are canvas units. Disabled, it is neither drawn nor hit.
+/// timers). Lengths are canvas units. Disabled, it is neither drawn nor hit. The pointer hits its whole rect,
+/// whatever the shape, so round buttons stay easy to press.
 /// </summary>
 public sealed class Image : Graphic
 {
