@@ -111,4 +111,31 @@ public class StateChangeTests
         Assert.Equal(["Alpha@2", "Gamma@2", "Beta@3", "Beta@4"], Trace.Of("update"));
         Assert.Equal(EGamestate.Store, Bootstrap.GetCurrentGamestate());
     }
+
+    [Fact]
+    public void AnInitialisationThatThrowsStopsItsPassAndIsTriedAgainAtTheNextEntry()
+    {
+        using var scene = Scene.Start(() =>
+        {
+            Scene.Boot();
+            Scene.State(EGamestate.Game, [EGamestate.Store], typeof(Alpha), typeof(Beta));
+            Scene.State(EGamestate.Store, ToGame, typeof(Gamma));
+            GameObject.FindFirst<GameStateInstaller>()!.firstGameState = EGamestate.Game;
+        });
+        var fail = true;
+        Scene.System<Alpha>().WhenInit = _ =>
+        {
+            if (fail) throw new InvalidOperationException("broken start");
+        };
+        scene.RunFrames(1);
+        fail = false;
+        Director.At(2, () => Bootstrap.ChangeGameState(EGamestate.Store));
+        Director.At(3, () => Bootstrap.ChangeGameState(EGamestate.Game));
+        Director.At(4, () => Bootstrap.ChangeGameState(EGamestate.Store));
+        Director.At(5, () => Bootstrap.ChangeGameState(EGamestate.Game));
+        scene.RunFrames(4);
+
+        Assert.Contains(Scene.Lines(LogLevel.Error), l => l.Contains("broken start", StringComparison.Ordinal));
+        Assert.Equal(["Alpha@1", "Gamma@2", "Alpha@3", "Beta@3"], Trace.Of("init"));
+    }
 }
