@@ -57,6 +57,20 @@ public class DepenetrationTests
     }
 
     [Fact]
+    public void InACornerEveryContactPushesAndEveryInwardVelocityGoes()
+    {
+        using var scene = new PhysicsScene();
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), log: false);
+        Box("wall", new Vector3(-0.5f, 2.5f, 0f), new Vector3(1f, 5f, 10f), log: false);
+        var ball = Sphere("ball", new Vector3(0.4f, 0.4f, 0f), 0.5f, body: Body.Dynamic, log: false);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(-1f, -1f, 1f);
+        scene.Steps();
+        AssertNear(new Vector3(0.5f, 0.5f, 0.02f), ball.Transform.Position);
+        AssertNear(new Vector3(0f, 0f, 1f), body.Velocity);
+    }
+
+    [Fact]
     public void AFallingBodyComesToRestOnTheGround()
     {
         using var scene = new PhysicsScene();
@@ -64,7 +78,10 @@ public class DepenetrationTests
         var ball = Sphere("ball", new Vector3(1f, 3f, 2f), 0.5f, body: Body.Dynamic, log: false);
         var body = ball.GetComponent<RigidBody>()!;
         body.UseGravity = true;
-        scene.Steps(10);
+        scene.Steps();
+        // Velocity first, then position: the first step already moves.
+        Assert.Equal(3f - 9.81f * Dt * Dt, ball.Transform.Position.Y, 5);
+        scene.Steps(9);
         Assert.True(body.Velocity.Y < -1.5f, "falls under gravity");
         scene.Steps(150);
         AssertNear(new Vector3(1f, 0.5f, 2f), ball.Transform.Position);

@@ -30,16 +30,26 @@ public class TriggerEventTests
         Assert.Empty(TriggerLog.Take());
     }
 
-    [Fact]
-    public void AKinematicBodyReachesItsMoveTargetInTheStepThatFindsTheOverlap()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKinematicBodyReachesItsMoveTargetInTheStepThatFindsTheOverlap(bool turn)
     {
         using var scene = new PhysicsScene();
         Box("zone", new Vector3(5f, 0f, 0f), new Vector3(2f), trigger: true);
-        var mover = Sphere("mover", Vector3.Zero, 0.5f, body: Body.Kinematic);
-        mover.GetComponent<RigidBody>()!.MovePosition(new Vector3(5f, 0f, 0f));
+        // A pole along +Z: moved onto the zone, or turned to point at it.
+        var mover = Box("mover", Vector3.Zero, new Vector3(0.2f, 0.2f, 9f), body: Body.Kinematic);
+        var body = mover.GetComponent<RigidBody>()!;
+        var yaw90 = Rotation.Euler(new Vector3(0f, 90f, 0f));
+        if (turn) body.MoveRotation(yaw90);
+        else body.MovePosition(new Vector3(5f, 0f, 0f));
+        // Targets wait for the step: a query in between does not apply them.
+        scene.Physics.OverlapSphere(Vector3.Zero, 1f, -1, []);
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
+        Assert.Equal(Quaternion.Identity, mover.Transform.Rotation);
         scene.Steps();
-        Assert.Equal(new Vector3(5f, 0f, 0f), mover.Transform.Position);
+        Assert.Equal(turn ? Vector3.Zero : new Vector3(5f, 0f, 0f), mover.Transform.Position);
+        Assert.True(Rotation.Angle(turn ? yaw90 : Quaternion.Identity, mover.Transform.Rotation) < 1e-3f);
         Assert.Contains("mover:enter:zone", TriggerLog.Take());
     }
 
