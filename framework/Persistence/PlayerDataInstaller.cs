@@ -41,12 +41,17 @@ public sealed class PlayerDataInstaller : Component
     /// <summary>Writes the whole record under <see cref="saveKey"/>; a failure is logged, never thrown.</summary>
     public void Save()
     {
-        if (!Write(data) || _flushPending) return;
+        if (Write(data)) RequestFlush();
+    }
+
+    private void RequestFlush()
+    {
+        if (_flushPending) return;
         _flushPending = true;
         GameDelay.After(FlushDelay, Flush, unscaled: true);
     }
 
-    private static PlayerData HandlePlayerData()
+    private PlayerData HandlePlayerData()
     {
         var record = new PlayerData();
         if (!Settings.HasKey(saveKey)) return record;
@@ -60,12 +65,14 @@ public sealed class PlayerDataInstaller : Component
             SetAside(text, $"it is not a readable record ({e.Message})", "a fresh record");
             var fresh = new PlayerData();
             Write(fresh);
+            RequestFlush();
             return fresh;
         }
         if (PlayerDataRepair.Repair(record) is { } mended)
         {
             SetAside(text, $"it held impossible values: {mended}", "the nearest valid record");
             Write(record);
+            RequestFlush();
         }
         return record;
     }

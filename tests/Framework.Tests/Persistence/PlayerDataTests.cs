@@ -160,6 +160,11 @@ public class PlayerDataTests
         Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.corruptKey));
         Assert.Equal(repaired, Settings.GetString(Key));
         Assert.Equal(repaired, Json(Reader.Seen!));
+
+        // Both reach the settings file without waiting for the game's next save.
+        scene.RunFrames(61);
+        var onDisk = new SettingsStore(scene.Folder);
+        Assert.Equal((stored, repaired), (onDisk.GetString(PlayerDataInstaller.corruptKey), onDisk.GetString(Key)));
     }
 
     [Fact]
