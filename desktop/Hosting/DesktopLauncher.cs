@@ -16,8 +16,9 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
     }
 
     /// <summary>The host's settings for this launch; the window passes its audio backend.</summary>
-    internal static HostOptions HostOptionsFor(LaunchOptions options, int seed, WindowSize screen) => new()
+    internal static HostOptions HostOptionsFor(LaunchOptions options, int seed, WindowSize screen, IAudioBackend? audio = null) => new()
     {
+        AudioBackend = audio,
         DataDirectory = options.DataDirectory,
         Seed = seed,
         ScreenWidth = screen.Width,

@@ -14,7 +14,7 @@ public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter outp
     {
         var hostOptions = DesktopLauncher.HostOptionsFor(options, seed, options.Size);
         var host = new HeadlessHost(hostOptions, DesktopLauncher.FixedFrameTime);
-        var log = LogOutput.Attach(output, DataFolders.ForLog(hostOptions.DataDirectory));
+        var log = LogOutput.Attach(output, host.Settings.Folder);
         Console.CancelKeyPress += OnCancel;
         try
         {

@@ -35,6 +35,10 @@ public sealed class ShowcaseHud : Component
         _timer = timer;
         _speed = speed;
         _fps = fps;
+        var tap = ShowcaseSounds.Tap();
+        var clicks = GameObject.AddComponent<AudioSource>();
+        button.OnClick.AddListener(() => clicks.PlayOneShot(tap));
+        toggle.OnValueChanged.AddListener(_ => clicks.PlayOneShot(tap));
         button.OnClick.AddListener(Burst);
         toggle.OnValueChanged.AddListener(on => _mower.AutoDrive = on);
         slider.OnValueChanged.AddListener(v => _mower.Speed = v);

@@ -20,6 +20,11 @@ public sealed class ShowcaseMower : Component
     public float Speed { get; set; } = 5f;
     public bool AutoDrive { get; set; } = true;
 
+    /// <summary>Buzzes while the saw cuts, at most once per clip length.</summary>
+    public AudioSource? SawSound { get; set; }
+    public AudioClip? Buzz { get; set; }
+    private float _buzzWait;
+
     protected override void OnFrame()
     {
         var dt = Time.DeltaTime;
@@ -58,7 +63,13 @@ public sealed class ShowcaseMower : Component
             if (Saw is not null)
             {
                 Saw.Rotate(new Vector3(0f, 720f * dt, 0f));
-                Field?.CutAround(Saw.Position, 0.85f);
+                var cut = Field?.CutAround(Saw.Position, 0.85f) ?? 0;
+                _buzzWait -= dt;
+                if (cut > 0 && _buzzWait <= 0f && Buzz is not null)
+                {
+                    SawSound?.PlayOneShot(Buzz, 0.6f);
+                    _buzzWait = Buzz.Length;
+                }
             }
         }
     }

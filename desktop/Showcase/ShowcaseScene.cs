@@ -93,9 +93,16 @@ public static class ShowcaseScene
             var blade = Solid("Blade", saw.Transform, Mesh.Box, new Material(new Color(0.45f, 0.47f, 0.5f)), new(0f, 0.8f, 0f), new(1.05f, 1.2f, 0.09f));
             blade.Transform.LocalRotation = Rotation.Euler(0f, b * 45f, 0f);
         }
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = ShowcaseSounds.Hum();
+        engine.Loop = true;
+        engine.Volume = 0.5f;
+        engine.Play();
         var mower = root.AddComponent<ShowcaseMower>();
         mower.Field = field;
         mower.Saw = saw.Transform;
+        mower.SawSound = engine;
+        mower.Buzz = ShowcaseSounds.Buzz();
         return mower;
     }
 
