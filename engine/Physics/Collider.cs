@@ -11,18 +11,12 @@ namespace Swathe.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
-
     private protected Collider()
     {
     }
 
     /// <summary>Triggers report enter, stay and exit; a pair is a trigger pair when either side is one.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Stable number within the world, in order of attachment; orders trigger events.</summary>
     public int Id { get; internal set; }

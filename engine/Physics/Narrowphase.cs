@@ -135,7 +135,8 @@ internal static class Narrowphase
             {
                 var axis = Vector3.Cross(axesA[i], axesB[j]);
                 var len2 = axis.LengthSquared();
-                if (len2 < 1e-8f) continue;
+                // Near-parallel edges give a noisy axis; the face axes already cover that case.
+                if (len2 < 1e-6f) continue;
                 if (!TestAxis(axis / MathF.Sqrt(len2), a, b, delta, ref normal, ref depth, needAxis)) return false;
             }
         }
