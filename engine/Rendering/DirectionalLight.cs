@@ -13,6 +13,9 @@ public sealed class DirectionalLight : Component
 
     public static readonly Color DefaultColor = Color.FromHex("#FFF4E0");
 
+    /// <summary>With the ambient, a face turned to the sun comes out at about its own colour, not washed out.</summary>
+    public const float DefaultIntensity = 0.8f;
+
     /// <summary>0.45 of the sky colour.</summary>
     public static readonly Color DefaultAmbient = Color.FromHex("#8FD3F4") * 0.45f;
 
@@ -30,7 +33,7 @@ public sealed class DirectionalLight : Component
     }
 
     public Color Color { get; set; } = DefaultColor;
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = DefaultIntensity;
     public Color Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>Height of the ground that blob shadows lie on.</summary>

@@ -1,0 +1,96 @@
+namespace Swathe.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: one instanced vertex stage shared by every look, one fragment stage per shader kind.</summary>
+internal static class ShaderSources
+{
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 a_position;
+        layout(location = 3) in vec4 a_color;
+        layout(location = 6) in mat4 i_world;
+        layout(location = 10) in vec4 i_color;
+        layout(location = 11) in float i_param;
+        uniform mat4 u_viewProjection;
+        out vec3 v_world;
+        out vec3 v_local;
+        out vec4 v_color;
+        out float v_param;
+        void main()
+        {
+            vec4 world = i_world * vec4(a_position, 1.0);
+            v_world = world.xyz;
+            v_local = a_position;
+            v_color = a_color * i_color;
+            v_param = i_param;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    // Face normals from screen derivatives give the flat low-poly look whatever the mesh's normals and scale.
+    private const string Lighting = """
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_ambient;
+        vec3 faceNormal()
+        {
+            return normalize(cross(dFdx(v_world), dFdy(v_world)));
+        }
+        vec3 light(vec3 albedo)
+        {
+            float lambert = max(dot(faceNormal(), -u_lightDirection), 0.0);
+            return albedo * (u_ambient + u_lightColor * lambert);
+        }
+        """;
+
+    private const string Inputs = """
+        #version 330
+        in vec3 v_world;
+        in vec3 v_local;
+        in vec4 v_color;
+        in float v_param;
+        out vec4 o_color;
+        """;
+
+    public const string Lit = Inputs + Lighting + """
+        const vec3 hot = vec3(1.0, 0.165, 0.102);
+        void main()
+        {
+            float red = clamp(v_param, 0.0, 1.0);
+            vec3 albedo = mix(v_color.rgb, hot, red);
+            o_color = vec4(light(albedo) + hot * (0.3 * red), v_color.a);
+        }
+        """;
+
+    public const string Unlit = Inputs + """
+        void main()
+        {
+            o_color = v_color;
+        }
+        """;
+
+    public const string Water = Inputs + Lighting + """
+        uniform vec4 u_waterSpeed;
+        uniform float u_time;
+        void main()
+        {
+            // Engine axes: x right, z forward.
+            vec2 p = vec2(v_world.x, -v_world.z);
+            vec2 a = p + u_waterSpeed.xy * u_time;
+            vec2 b = p + u_waterSpeed.zw * u_time;
+            float w = sin(a.x * 1.3 + sin(a.y * 0.9) * 1.4) * sin(b.y * 1.1 + sin(b.x * 0.7) * 1.2);
+            float glint = smoothstep(0.55, 0.8, w);
+            vec3 c = light(v_color.rgb) * (0.94 + 0.08 * w) + vec3(glint * 0.18);
+            o_color = vec4(c, v_color.a);
+        }
+        """;
+
+    public const string Foam = Inputs + Lighting + """
+        uniform float u_stripes;
+        void main()
+        {
+            float s = fract(v_local.z * u_stripes - v_param);
+            if (s > 0.42) discard;
+            o_color = vec4(light(v_color.rgb), v_color.a);
+        }
+        """;
+}
