@@ -64,15 +64,20 @@ public class SteadyStepTests(ITestOutputHelper output)
         Assert.True(counter.Stays > 1000);
         Assert.Equal(counter.Enters - counter.Exits, scene.Physics.TriggerPairCount);
 
-        // Physics alone, through its internal entry point, for the figure in the report.
-        var steps = 2000;
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < steps; i++)
+        // Physics alone, through its internal entry point, for the figure in the report; the last of three
+        // rounds, once the JIT has settled.
+        const int steps = 5000;
+        var perStep = 0.0;
+        for (var round = 0; round < 3; round++)
         {
-            body.MovePosition(new Vector3(2f + i % 90, 0.3f, 20f));
-            scene.Physics.Step();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < steps; i++)
+            {
+                body.MovePosition(new Vector3(2f + i % 90, 0.3f, 20f));
+                scene.Physics.Step();
+            }
+            perStep = Stopwatch.GetElapsedTime(start).TotalMicroseconds / steps;
         }
-        var perStep = Stopwatch.GetElapsedTime(start).TotalMicroseconds / steps;
-        output.WriteLine($"5,000 static boxes, one moving trigger: {elapsed.TotalMicroseconds / frames:F1} µs per frame, {perStep:F1} µs per physics step");
+        output.WriteLine($"5,000 static boxes, one moving trigger: {elapsed.TotalMicroseconds / frames:F1} µs per frame, {perStep:F2} µs per physics step");
     }
 }
