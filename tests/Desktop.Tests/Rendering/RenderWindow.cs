@@ -1,0 +1,52 @@
+using Raylib_cs;
+using Swathe.Desktop.Rendering;
+using Swathe.Engine;
+
+namespace Swathe.Desktop.Tests.Rendering;
+
+/// <summary>
+/// One small window for the renderer tests, opened on first use and shared by them (opening a GL context per test
+/// is slow); each test brings its own world.
+/// </summary>
+public sealed class RenderWindow : IDisposable
+{
+    public const int Width = 240;
+    public const int Height = 400;
+
+    private SceneRenderer? _renderer;
+
+    /// <summary>Runs one frame of the host and draws it; returns the picture as RGBA rows, top row first.</summary>
+    public Raylib_cs.Color[] Render(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_renderer is null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "renderer test");
+            Assert.True(Raylib.IsWindowReady(), "the test window did not open");
+            _renderer = new SceneRenderer();
+        }
+        host.Step();
+        Raylib.BeginDrawing();
+        _renderer.Draw(host.World, Width, Height);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new Raylib_cs.Color[image.Width * image.Height];
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++) pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+            }
+            return pixels;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (_renderer is null) return;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
