@@ -27,6 +27,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool Open()
     {
         if (IsOpen) return true;
+        // Without any sound system the device search only fills the console with the sound library's complaints.
+        if (!SoundSystemPresent()) return false;
         Raylib.InitAudioDevice();
         _deviceOpened = true;
         if (!Raylib.IsAudioDeviceReady())
@@ -74,6 +76,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (_deviceOpened && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _deviceOpened = false;
         IsOpen = false;
+    }
+
+    /// <summary>
+    /// On Linux a device needs ALSA's device nodes or a PulseAudio, PipeWire or JACK server; elsewhere the system
+    /// always has a sound stack to ask.
+    /// </summary>
+    public static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(runtime) || !Directory.Exists(runtime)) return false;
+        return File.Exists(Path.Combine(runtime, "pulse", "native"))
+            || File.Exists(Path.Combine(runtime, "pipewire-0"))
+            || Directory.EnumerateFiles(runtime, "jack*").Any();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

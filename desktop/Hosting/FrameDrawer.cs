@@ -1,14 +1,17 @@
 using Raylib_cs;
+using Swathe.Desktop.Rendering;
 using Swathe.Engine;
 
 namespace Swathe.Desktop;
 
-/// <summary>Draws one frame into the window: the 3D scene, then the interface on top; saves it when asked.</summary>
-public sealed class FrameDrawer(World world, FontSet fonts)
+/// <summary>
+/// Draws one frame into the window: the 3D scene through the main camera, then the interface on top; saves it
+/// when asked. Needs the open window; dispose it before the window closes.
+/// </summary>
+public sealed class FrameDrawer(World world, FontSet fonts) : IDisposable
 {
+    private readonly SceneRenderer _scene = new();
     private readonly InterfaceRenderer _interface = new(fonts);
-
-    private static readonly Raylib_cs.Color Sky = new(0x8F, 0xD3, 0xF4, 0xFF);
 
     /// <summary>When set, the frame about to be drawn is saved to this PNG file.</summary>
     public string? CaptureFile { get; set; }
@@ -16,7 +19,6 @@ public sealed class FrameDrawer(World world, FontSet fonts)
     /// <summary>True once a screenshot was written.</summary>
     public bool Captured { get; private set; }
 
-    public World World => world;
 
     /// <summary>The world's rendering step: draws and presents the frame.</summary>
     public void Draw()
@@ -40,9 +42,8 @@ public sealed class FrameDrawer(World world, FontSet fonts)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(Sky);
+        _scene.Draw(world, width, height);
         _interface.Draw(world.Interface.BuildDrawList(), height);
-        _ = width;
     }
 
     private void Capture(string file)
@@ -71,4 +72,6 @@ public sealed class FrameDrawer(World world, FontSet fonts)
             Raylib.UnloadImage(image);
         }
     }
+
+    public void Dispose() => _scene.Dispose();
 }

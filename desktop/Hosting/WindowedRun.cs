@@ -49,6 +49,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         {
             if (drawer is not null) host.World.Rendering -= drawer.Draw;
             host.Dispose();
+            drawer?.Dispose();
             fonts?.Dispose();
             log.Dispose();
             Raylib.CloseWindow();

@@ -4,14 +4,15 @@ using Swathe.Engine;
 namespace Swathe.Desktop;
 
 /// <summary>
-/// A square field of grass tufts (unit boxes, one shared material per kind, so each kind is one instanced
-/// batch) that a saw can cut: a cut tuft drops to a stub and throws a burst in its colour.
+/// A square field of grass tufts in plots of five kinds (unit boxes, one shared material per kind, so each kind
+/// is one instanced batch) that a saw can cut: a cut tuft drops to a stub and throws a burst in its colour.
 /// </summary>
 public sealed class ShowcaseField : Component
 {
     public const int Side = 56;
     public const float Spacing = 0.5f;
     public const float TuftHeight = 0.45f;
+    public const int PlotSide = 6;
     private const float StubHeight = 0.06f;
 
     private readonly Transform[] _tufts = new Transform[Side * Side];
@@ -37,12 +38,12 @@ public sealed class ShowcaseField : Component
             for (var iz = 0; iz < Side; iz++)
             {
                 var i = ix * Side + iz;
-                var band = (int)((iz + 3f * MathF.Sin(ix * 0.35f)) / (Side / (float)materials.Length));
-                var kind = (byte)Math.Clamp(band, 0, materials.Length - 1);
+                // A patchwork of square plots, the kinds running diagonally, so every view holds all five.
+                var kind = (byte)((ix / PlotSide + 2 * (iz / PlotSide)) % materials.Length);
                 var go = new GameObject("Tuft", Transform);
                 var height = TuftHeight * GameRandom.Range(0.8f, 1.2f);
                 go.Transform.LocalPosition = new Vector3(ix * Spacing - HalfExtent, height * 0.5f, iz * Spacing - HalfExtent);
-                go.Transform.LocalScale = new Vector3(0.28f, height, 0.28f);
+                go.Transform.LocalScale = new Vector3(0.24f, height, 0.24f);
                 go.Transform.LocalRotation = Rotation.Euler(0f, GameRandom.Range(0f, 90f), 0f);
                 var renderer = go.AddComponent<MeshRenderer>();
                 renderer.Mesh = Mesh.Box;
