@@ -10,6 +10,12 @@ public sealed partial class World
     public event Action? Rendering;
 
     /// <summary>
+    /// Called at the end of step 12, after the end-of-frame routines: for work that must follow everything the
+    /// frame did, such as writing the frame's saves to disk once.
+    /// </summary>
+    public event Action? FrameEnded;
+
+    /// <summary>
     /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
     /// (4) start point B; (5) pointer events; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
     /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines; (13) destruction, scene load.
@@ -52,6 +58,7 @@ public sealed partial class World
         Graphics.Update();
         Rendering?.Invoke();
         Routines.ResumeEndOfFrame();
+        FrameEnded?.Invoke();
         EndOfFrameCleanup();
     }
 

@@ -17,18 +17,31 @@ public sealed class PlayerDataInstaller : Component
     /// <summary>Where unreadable or impossible stored text is kept for inspection.</summary>
     public const string corruptKey = saveKey + ".corrupt";
 
-    // Saving writes the store in memory at once; the file follows within a second, so a burst of saves
-    // (one per sold bale) costs one disk write.
-    private const float FlushDelay = 1f;
-
+    // Saving writes the store in memory at once; the file follows at the end of the frame, after everything
+    // the frame did. A burst of saves in one frame (several sold bales arriving) costs one disk write, and a
+    // game killed right after a sale has every coin of it on disk.
     private PlayerData data = new();
     private bool _flushPending;
+    private Action? _flushAtFrameEnd;
 
     /// <summary>Designer switch: write a blank record at start-up (the loaded one stays in use and replaces it at the next save).</summary>
     public bool resetSaves;
 
     /// <summary>The record in use for this run.</summary>
     public PlayerData Data => data;
+
+    protected override void OnCreate()
+    {
+        _flushAtFrameEnd = FlushAtFrameEnd;
+        GameObject.World.FrameEnded += _flushAtFrameEnd;
+    }
+
+    protected override void OnDestroyed()
+    {
+        GameObject.World.FrameEnded -= _flushAtFrameEnd;
+        // A scene load or shutdown between a save and the frame's end still reaches the disk.
+        FlushAtFrameEnd();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -44,11 +57,11 @@ public sealed class PlayerDataInstaller : Component
         if (Write(data)) RequestFlush();
     }
 
-    private void RequestFlush()
+    private void RequestFlush() => _flushPending = true;
+
+    private void FlushAtFrameEnd()
     {
-        if (_flushPending) return;
-        _flushPending = true;
-        GameDelay.After(FlushDelay, Flush, unscaled: true);
+        if (_flushPending) Flush();
     }
 
     private PlayerData HandlePlayerData()

@@ -181,7 +181,7 @@ public class PlayerDataTests
     }
 
     [Fact]
-    public void ABurstOfSavesReachesTheSettingsFileWithinASecond()
+    public void ABurstOfSavesReachesTheSettingsFileOnceAtTheEndOfTheFrame()
     {
         using var scene = Run<Reader>(Blank);
         for (var i = 1; i <= 5; i++)
@@ -189,12 +189,14 @@ public class PlayerDataTests
             Reader.Seen!.Money = i;
             Bootstrap.SaveGame();
         }
-        scene.RunFrames(30);
-        Assert.False(File.Exists(Path.Combine(scene.Folder, "settings.json")));
+        var file = Path.Combine(scene.Folder, "settings.json");
+        Assert.False(File.Exists(file));
 
-        scene.RunFrames(31);
+        scene.RunFrames(1);
         var onDisk = new SettingsStore(scene.Folder);
         Assert.Equal(Blank.Replace("\"Money\":0", "\"Money\":5", StringComparison.Ordinal), onDisk.GetString(Key));
+        // One write: a second would have moved the first file aside as the backup.
+        Assert.False(File.Exists(file + ".bak"));
     }
 
     [Fact]
