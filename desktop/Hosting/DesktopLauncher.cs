@@ -10,9 +10,18 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
     public int Run()
     {
         var seed = options.Seed ?? SeedFromClock();
-        return options.Headless
-            ? new HeadlessRun(options, seed, output).Run()
-            : new WindowedRun(options, seed, output, error).Run();
+        try
+        {
+            return options.Headless
+                ? new HeadlessRun(options, seed, output).Run()
+                : new WindowedRun(options, seed, output, error).Run();
+        }
+        catch (ContentException e)
+        {
+            // Broken designer data: one message that says where, and no game.
+            error.WriteLine($"The game cannot start: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The host's settings for this launch; the window passes its audio backend.</summary>
@@ -25,6 +34,9 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         ScreenHeight = screen.Height,
         Autopilot = options.Autopilot,
     };
+
+    /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>
+    internal static IInputSource InputFor(LaunchOptions options, IInputSource device) => options.Autopilot ? new Autopilot(device) : device;
 
     /// <summary>A different game each start unless --seed asks for a repeat; the seed is logged either way.</summary>
     private static int SeedFromClock() => unchecked((int)(DateTime.UtcNow.Ticks ^ Environment.TickCount64) & int.MaxValue);

@@ -13,7 +13,7 @@ public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter outp
     public int Run()
     {
         var hostOptions = DesktopLauncher.HostOptionsFor(options, seed, options.Size);
-        var host = new HeadlessHost(hostOptions, DesktopLauncher.FixedFrameTime);
+        var host = new HeadlessHost(pointer => DesktopLauncher.InputFor(options, pointer), hostOptions, DesktopLauncher.FixedFrameTime);
         var log = LogOutput.Attach(output, host.Settings.Folder);
         Console.CancelKeyPress += OnCancel;
         try

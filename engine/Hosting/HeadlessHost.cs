@@ -16,14 +16,39 @@ public sealed class HeadlessHost : GameHost
     }
 
     private HeadlessHost(ManualClock clock, ScriptedInput input, HostOptions? options, double frameTime)
+        : this(clock, input, input, options, frameTime)
+    {
+    }
+
+    /// <summary>
+    /// A headless host whose input comes from <paramref name="wrap"/> (a driver, say) around the scripted pointer;
+    /// the wrapper should pass the scripted input's screen size on.
+    /// </summary>
+    public HeadlessHost(Func<ScriptedInput, IInputSource> wrap, HostOptions? options = null, double frameTime = 1.0 / 60.0)
+        : this(new ManualClock(), new ScriptedInput(), wrap, options, frameTime)
+    {
+    }
+
+    /// <summary>A headless host sampling <paramref name="input"/> each frame (its screen size is the source's own).</summary>
+    public HeadlessHost(IInputSource input, HostOptions? options = null, double frameTime = 1.0 / 60.0)
+        : this(new ManualClock(), new ScriptedInput(), input, options, frameTime)
+    {
+    }
+
+    private HeadlessHost(ManualClock clock, ScriptedInput pointer, Func<ScriptedInput, IInputSource> wrap, HostOptions? options, double frameTime)
+        : this(clock, pointer, wrap(pointer), options, frameTime)
+    {
+    }
+
+    private HeadlessHost(ManualClock clock, ScriptedInput pointer, IInputSource input, HostOptions? options, double frameTime)
         : base(clock, input, options)
     {
         _clock = clock;
-        Pointer = input;
+        Pointer = pointer;
         FrameTime = frameTime;
-        input.ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
+        pointer.ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
         // Scenes built before the first frame lay out against this host's screen, not the previous host's.
-        Input.SetScreenSize(input.ScreenSize);
+        Input.SetScreenSize(pointer.ScreenSize);
     }
 
     public ScriptedInput Pointer { get; }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel.Pooling;
+
+/// <summary>
+/// Wears grass down by the main cutter's force for every physics step it stands in a cutter. Worn through, it
+/// shrinks away in a burst of its colour, its bale hops out beside it onto the ground, now and then a booster
+/// hops out too, and the field's progress counts one more cut.
+/// </summary>
+public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICuttingStrategy
+{
+    private static readonly Vector3 Shrunk = new(0.01f);
+    private readonly CuttingGrassContext _context = context;
+    private readonly List<ParticleSystem> _effects = [];
+
+    public void Interact(Collider collider)
+    {
+        // A tuft cut by one cutter this step may still be reported by a second cutter it stood in.
+        if (!collider.Enabled) return;
+        var map = _context.GrassHardnessMap;
+        var key = collider.GameObject.Id;
+        var remaining = map[key] - _context.CutterComponents[0].CuttingForce * Time.DeltaTime;
+        map[key] = remaining;
+        if (remaining > 0f) return;
+        Cut(collider);
+    }
+
+    private void Cut(Collider collider)
+    {
+        var grass = collider.GameObject.GetComponent<GrassComponent>()!;
+        var cfg = _context.GrassConfig[grass.Type];
+        var p = grass.Transform.Position;
+        var o = grass.DropOffset;
+        var d = grass.DropDuration;
+        var rx = GameRandom.Range(-o.X, o.X);
+        var rz = GameRandom.Range(-o.Z, o.Z);
+        Span<Vector3> path =
+        [
+            new Vector3(p.X + rx * 0.5f, p.Y + o.Y, p.Z + rz * 0.5f),
+            new Vector3(p.X + rx, p.Y, p.Z + rz),
+        ];
+
+        collider.Enabled = false;
+        Burst(cfg, p);
+
+        var go = grass.GameObject;
+        grass.Transform.ScaleTo(Shrunk, d).OnComplete(() => go.SetActive(false));
+
+        var level = LevelManager.Instance?.CurrLvl?.Transform;
+        var baleObject = PoolingSystem.GetObject(cfg.HarvestedPrefab);
+        var bale = baleObject.GetComponent<CutGrassComponent>()!;
+        baleObject.Transform.SetParent(level, keepWorld: true);
+        baleObject.Transform.Position = p;
+        baleObject.Transform.PathTo(path, d).OnComplete(() => bale.Collider.Enabled = true);
+
+        DropBooster(level, p, path, d);
+        _context.GrassSystem.IncreaseScore();
+    }
+
+    private void Burst(GrassConfig cfg, Vector3 p)
+    {
+        var fx = PoolingSystem.GetObject(cfg.HarvestFX);
+        fx.Transform.Position = p;
+        fx.GetComponentsInChildren(_effects);
+        var duration = 0f;
+        foreach (var effect in _effects)
+        {
+            effect.StartColor = cfg.FxColor;
+            duration = MathF.Max(duration, effect.Duration);
+        }
+        foreach (var effect in _effects) effect.Play();
+        _effects.Clear();
+        _context.PoolManager.SchedulePooling(fx, duration);
+    }
+
+    // One roll in 99 comes up 95 and drops one of the configured boosters; with none configured nothing drops.
+    private void DropBooster(Transform? level, Vector3 p, ReadOnlySpan<Vector3> path, float d)
+    {
+        var roll = _context.RandomInt(1, 100);
+        if (roll % 95 != 0 || _context.Boosts.Length == 0) return;
+        var template = _context.Boosts[_context.RandomInt(0, _context.Boosts.Length)];
+        var booster = GameObject.Instantiate(template).GetComponent<BoostDecorator>()!;
+        booster.SetActiveCollider(false);
+        booster.SetActive(true);
+        booster.Transform.SetParent(level, keepWorld: true);
+        booster.Transform.Position = p;
+        booster.Transform.PathTo(path, 2f * d).OnComplete(() => booster.SetActiveCollider(true));
+    }
+}

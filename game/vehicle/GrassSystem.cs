@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The field's progress: counts cut grass and fills the star bar with the cut share of the level's grass. After
+/// every frame it also animates the standing grass in view: tufts near a saw lean away from it, the rest turn
+/// back to a resting heading.
+/// </summary>
+public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
+{
+    private const float LeanRate = 5f;
+
+    private readonly List<Transform> _target = [];
+    private MeshRenderer[] _objsToImitate = [];
+    private int _currScore;
+    private bool _subscribed;
+
+    /// <summary>Lean radius: the main cutter's sphere radius + 1.</summary>
+    internal float size;
+
+    /// <summary>Distance of the tuft being animated to its nearest saw (working value of the frame step).</summary>
+    internal float dist;
+
+    /// <summary>Optional diagnostic text showing the counts.</summary>
+    internal TextLabel? TestText;
+
+    /// <summary>Grass objects cut in the current level.</summary>
+    public int CurrScore => _currScore;
+
+    /// <summary>Grass objects of the current level.</summary>
+    public int Total => _objsToImitate.Length;
+
+    public void OnInit()
+    {
+        _currScore = 0;
+        _target.Clear();
+        var cutters = game.PlayerEntity!.CutterComponents;
+        foreach (var cutter in cutters)
+        {
+            if (cutter?.GetComponent<SphereCollider>() is { Enabled: true, IsTrigger: true }) _target.Add(cutter.Transform);
+        }
+        size = (cutters.Length > 0 ? cutters[0].GetComponent<SphereCollider>()?.Radius ?? 0f : 0f) + 1f;
+        _objsToImitate = RenderersOf(game.Grass ?? []);
+        LogCount();
+        if (!_subscribed) LevelManager.LevelChanged += UpdateGrass;
+        _subscribed = true;
+    }
+
+    /// <summary>A new level: the count starts again over that level's standing grass.</summary>
+    public void UpdateGrass()
+    {
+        _currScore = 0;
+        var container = LevelManager.Instance!.CurrLvl!.GrassContainer;
+        var grass = new List<GrassComponent>();
+        container.GameObject.GetComponentsInChildren(grass);
+        _objsToImitate = RenderersOf(grass);
+        LogCount();
+    }
+
+    /// <summary>One more tuft cut: the star bar gets the cut share.</summary>
+    public void IncreaseScore()
+    {
+        _currScore += 1;
+        var total = _objsToImitate.Length;
+        var x = _currScore / (float)total;
+        if (TestText is not null)
+        {
+            TestText.Text = string.Create(CultureInfo.InvariantCulture, $"{total}\n{_currScore}\n{x * 100f:F1}%");
+        }
+        if (x > 0.9f)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "Percent <color=green>{0:F2}</color>. Curr score: {1} while maximum grass is {2}", x, _currScore, total));
+        }
+        screen.Score.Set(x);
+    }
+
+    /// <summary>Index of the entry nearest to <paramref name="target"/>; the first of equal distances wins. Empty: 0 at distance 0.</summary>
+    public static int Closest(Vector3 target, List<Transform> list, out float distance)
+    {
+        var best = 0;
+        distance = 0f;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var d = Vector3.Distance(target, list[i].Position);
+            if (i == 0 || d < distance)
+            {
+                best = i;
+                distance = d;
+            }
+        }
+        return best;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (_target.Count == 0) return;
+        var t = Mathx.Clamp01(Time.DeltaTime * LeanRate);
+        if (t <= 0f) return;
+        var up = Vector3.UnitY;
+        foreach (var renderer in _objsToImitate)
+        {
+            if (!renderer.IsVisibleThisFrame) continue;
+            var grass = renderer.Transform;
+            var p = grass.Position;
+            var i = Closest(p, _target, out dist);
+            Quaternion goal;
+            if (dist < size)
+            {
+                var c = _target[i].Position;
+                goal = Rotation.LookRotation(p - (c + up * ((size - dist) * 0.5f)), up);
+            }
+            else
+            {
+                goal = Rotation.AngleAxis(p.Y * 10000f, up);
+            }
+            var current = grass.Rotation;
+            // A tuft already at its goal is left alone, so resting grass does not dirty its transform every frame.
+            if (MathF.Abs(Quaternion.Dot(current, goal)) > 0.9999995f) continue;
+            grass.Rotation = Rotation.Nlerp(current, goal, t);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribed) LevelManager.LevelChanged -= UpdateGrass;
+        _subscribed = false;
+    }
+
+    private void LogCount() =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=orange>Count of grass objects: {0}</color>", _objsToImitate.Length));
+
+    private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass)
+    {
+        var result = new MeshRenderer[grass.Count];
+        for (var i = 0; i < grass.Count; i++)
+        {
+            var g = grass[i];
+            result[i] = g.GetComponent<MeshRenderer>() ?? g.GameObject.GetComponentInChildren<MeshRenderer>()!;
+        }
+        return result;
+    }
+}
