@@ -16,7 +16,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         var manualClock = options.FixedStep ? new ManualClock() : null;
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var host = new GameHost(clock, new RaylibInput(), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
+        var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput()), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
         var log = LogOutput.Attach(output, host.Settings.Folder);
         FontSet? fonts = null;
         FrameDrawer? drawer = null;
