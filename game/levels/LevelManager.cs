@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// Brings a level's scenery in: makes it beside the current one, slides the whole environment sideways until the
+/// new scenery rests where the old one stood, stirs the foam during the slide, then takes the old scenery apart
+/// one child per frame so that no single frame pays for thousands of objects.
+/// </summary>
+/// <remarks>
+/// Physics here re-files moved colliders by itself at the next step, so the slide needs no switch for
+/// synchronising transforms with physics.
+/// </remarks>
+public sealed class LevelManager : Component
+{
+    /// <summary>Foam scroll step per frame at the height of a slide.</summary>
+    public const float FoamPeak = 0.0025f;
+
+    internal Template[] _levels = [];
+    internal Transform _envRoot = null!;
+    internal Transform _baseRoot = null!;
+    internal Vector3 _instPoint;
+    internal float _transitionDuration;
+    internal MeshRenderer _water = null!;
+    private readonly Dictionary<int, Template> _systemizedLvls = [];
+    private Level? _prevLvl;
+    private Vector4 _normalSpeed;
+    private int _transitionDirection = 1;
+    internal MeshRenderer FoamMat = null!;
+
+    public static LevelManager? Instance { get; private set; }
+
+    /// <summary>Raised as soon as a new level's scenery exists, before it slides in.</summary>
+    public static event Action? LevelChanged;
+
+    /// <summary>Raised when the slide has ended, with the new level's number.</summary>
+    public static event Action<int>? TransitionComplete;
+
+    /// <summary>The level instance in play (or sliding in).</summary>
+    public Level? CurrLvl { get; private set; }
+
+    /// <summary>Foam scroll step per frame; animated during a slide.</summary>
+    public float FoamFloat { get; set; }
+
+    /// <summary>Accumulated foam offset; it keeps its value between slides.</summary>
+    public float Offset { get; set; }
+
+    /// <summary>Where a new level comes to rest: its world x.</summary>
+    public Transform BaseRoot => _baseRoot;
+
+    /// <summary>The root that holds the level instances and slides.</summary>
+    public Transform EnvRoot => _envRoot;
+
+    /// <summary>The side (+1 or −1) on which the next level is made.</summary>
+    public int TransitionDirection => _transitionDirection;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        _transitionDirection = 1;
+        _systemizedLvls.Clear();
+        foreach (var template in _levels)
+        {
+            // Two templates with one number are a scene fault: Add throws.
+            _systemizedLvls.Add(LevelTemplates.NumberOf(template), template);
+        }
+        _normalSpeed = _water.SharedMaterial?.GetVector(Material.WaterSpeed) ?? Vector4.Zero;
+    }
+
+    protected override void OnDestroyed() => _water.SharedMaterial?.SetVector(Material.WaterSpeed, _normalSpeed);
+
+    /// <summary>Switches to the scenery with that number; a number without a template is ignored.</summary>
+    public void LoadLevel(int num)
+    {
+        if (!_systemizedLvls.TryGetValue(num, out var template)) return;
+        _prevLvl = CurrLvl;
+        if (CurrLvl is not null)
+        {
+            // The trailer belongs to the level it drives in; the next level brings its own.
+            var trailer = GameObject.FindFirst<Trailer>();
+            if (trailer is not null) GameObject.Destroy(trailer.GameObject);
+        }
+        var root = GameObject.Instantiate(template);
+        CurrLvl = root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {template.Name} has no Level on its root.");
+        var direction = _transitionDirection;
+        root.Transform.Position = new Vector3(_instPoint.X * direction, _instPoint.Y, _instPoint.Z);
+        root.Transform.SetParent(_envRoot, keepWorld: true);
+        LevelChanged?.Invoke();
+        var a = _baseRoot.Position.X;
+        var b = _envRoot.Position.X;
+        StartRoutine(FoamOn());
+        var env = _envRoot;
+        Tweens.To(() => env.Position.X, x => SetWorldX(env, x), a + b - _instPoint.X * direction, _transitionDuration)
+            .SetTarget(env)
+            .OnComplete(OnSlideEnded);
+        _transitionDirection = -direction;
+    }
+
+    /// <summary>One foam step: the offset grows by the current step and goes to the foam's material.</summary>
+    public void SetFoam()
+    {
+        Offset += FoamFloat;
+        FoamMat.Material.SetFloat(Material.FoamOffset, Offset);
+    }
+
+    /// <summary>Speeds the foam up over the first half of a slide and slows it to a stop over the second.</summary>
+    public IEnumerator FoamOn()
+    {
+        var half = _transitionDuration * 0.5f;
+        FoamTo(FoamPeak, half);
+        yield return Wait.Seconds(half);
+        FoamTo(0f, half);
+    }
+
+    /// <summary>Destroys the previous level's children from the last, one per frame, then the level itself.</summary>
+    public IEnumerator DestroyRoutine()
+    {
+        var prev = _prevLvl;
+        if (prev is null) yield break;
+        var t = prev.Transform;
+        var n = t.ChildCount;
+        for (var i = 0; i < n; i++)
+        {
+            GameObject.Destroy(t.GetChild(n - 1 - i).GameObject);
+            yield return null;
+        }
+        GameObject.Destroy(prev.GameObject);
+    }
+
+    private void FoamTo(float end, float duration) =>
+        Tweens.To(() => FoamFloat, v => FoamFloat = v, end, duration)
+            .SetTarget(this)
+            .OnUpdate(SetFoam)
+            .OnComplete(SetFoam);
+
+    private void OnSlideEnded()
+    {
+        TransitionComplete?.Invoke(CurrLvl!.LvlNum);
+        if (_prevLvl is not null) StartRoutine(DestroyRoutine());
+    }
+
+    private static void SetWorldX(Transform t, float x)
+    {
+        var p = t.Position;
+        p.X = x;
+        t.Position = p;
+    }
+}

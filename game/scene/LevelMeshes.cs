@@ -1,0 +1,158 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The level's own meshes: the grass tuft every tuft shares, and one ground slab per level map whose top follows
+/// the land tiles and whose banks drop into the water. Vertex colours carry the shading; the material is white
+/// (the ground) or the grass kind's colour (tufts).
+/// </summary>
+public static class LevelMeshes
+{
+    /// <summary>Height of the water surface under the level's ground (the ground's top is at 0).</summary>
+    public const float WaterLevel = -0.25f;
+
+    private const float BankDepth = 0.6f;
+    private static readonly Color GroundTop = Palette.Ground;
+    private static readonly Color BankTop = Color.FromHex("#4B8430");
+    private static readonly Color BankFoot = Palette.Bank;
+    private static readonly Lazy<Mesh> TuftMesh = new(BuildTuft);
+
+    /// <summary>Three thin tapered blades leaning apart, about 0.45 across and 0.5 high, darker at the base.</summary>
+    public static Mesh Tuft => TuftMesh.Value;
+
+    private static Mesh BuildTuft()
+    {
+        var b = new Builder();
+        var baseShade = new Color(0.62f, 0.62f, 0.62f);
+        ReadOnlySpan<float> heights = [0.5f, 0.42f, 0.46f];
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = (i * 120f + 20f) * MathF.PI / 180f;
+            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var side = new Vector3(-dir.Z, 0f, dir.X);
+            var foot = dir * 0.05f;
+            var tip = dir * 0.25f + new Vector3(0f, heights[i], 0f);
+            // A blade is a slim three-sided spike, so it shows from every side without two-sided drawing.
+            var p0 = foot + side * 0.055f;
+            var p1 = foot - side * 0.055f;
+            var p2 = foot - dir * 0.045f;
+            var centre = (p0 + p1 + p2 + tip) * 0.25f;
+            b.Triangle(p0, p1, tip, centre, baseShade, baseShade, Color.White);
+            b.Triangle(p1, p2, tip, centre, baseShade, baseShade, Color.White);
+            b.Triangle(p2, p0, tip, centre, baseShade, baseShade, Color.White);
+        }
+        return b.Build("GrassTuft");
+    }
+
+    /// <summary>Local centre of tile (column, row): the level's root is the middle of its map.</summary>
+    public static Vector3 TilePosition(LevelMap map, int column, int row, float tile)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        return new Vector3((column - map.Width / 2f) * tile, 0f, (map.Height / 2f - row) * tile);
+    }
+
+    /// <summary>
+    /// The ground of a level: the top merged into one quad per run of land tiles in a row, and a bank on every
+    /// land edge that meets water, darker green at the rim fading to earth below the water line.
+    /// </summary>
+    public static Mesh Ground(LevelMap map, float tile)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var b = new Builder();
+        var h = tile * 0.5f;
+        var foot = -BankDepth;
+        for (var r = 0; r < map.Height; r++)
+        {
+            var c = 0;
+            while (c < map.Width)
+            {
+                if (!IsLand(map, c, r)) { c++; continue; }
+                var start = c;
+                while (c < map.Width && IsLand(map, c, r)) c++;
+                var a = TilePosition(map, start, r, tile);
+                var e = TilePosition(map, c - 1, r, tile);
+                b.Quad(new(a.X - h, 0, a.Z - h), new(e.X + h, 0, a.Z - h), new(e.X + h, 0, a.Z + h), new(a.X - h, 0, a.Z + h), Vector3.UnitY, GroundTop, GroundTop);
+            }
+        }
+        for (var r = 0; r < map.Height; r++)
+        {
+            for (var c = 0; c < map.Width; c++)
+            {
+                if (!IsLand(map, c, r)) continue;
+                var p = TilePosition(map, c, r, tile);
+                // Row 0 is the far edge (+z); column 0 the left edge (−x).
+                if (!IsLand(map, c, r - 1)) Bank(b, new(p.X - h, 0, p.Z + h), new(p.X + h, 0, p.Z + h), Vector3.UnitZ, foot);
+                if (!IsLand(map, c, r + 1)) Bank(b, new(p.X - h, 0, p.Z - h), new(p.X + h, 0, p.Z - h), -Vector3.UnitZ, foot);
+                if (!IsLand(map, c - 1, r)) Bank(b, new(p.X - h, 0, p.Z - h), new(p.X - h, 0, p.Z + h), -Vector3.UnitX, foot);
+                if (!IsLand(map, c + 1, r)) Bank(b, new(p.X + h, 0, p.Z - h), new(p.X + h, 0, p.Z + h), Vector3.UnitX, foot);
+            }
+        }
+        return b.Build($"Ground.{map.Number}");
+    }
+
+    /// <summary>Whether a tile is land; outside the map is water.</summary>
+    public static bool IsLand(LevelMap map, int column, int row)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        if (row < 0 || row >= map.Height || column < 0) return false;
+        return map.IsLand(map[column, row]);
+    }
+
+    private static void Bank(Builder b, Vector3 top0, Vector3 top1, Vector3 outward, float foot)
+    {
+        var down = new Vector3(0, foot, 0);
+        b.Quad(top0, top1, top1 + down, top0 + down, outward, BankTop, BankFoot);
+    }
+
+    /// <summary>Flat-shaded triangles with per-vertex colours, fronts facing a given way.</summary>
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _vertices = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<Color> _colors = [];
+        private readonly List<int> _triangles = [];
+
+        /// <summary>A triangle whose front faces away from inside (the solid's inner point).</summary>
+        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color ca, Color cb, Color cc)
+        {
+            var centre = (a + b + c) / 3f;
+            Add(a, b, c, centre - inside, ca, cb, cc);
+        }
+
+        /// <summary>A quad p0..p3 in order round its edge; p0, p1 take the first colour, p2, p3 the second.</summary>
+        public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color first, Color second)
+        {
+            Add(p0, p1, p2, outward, first, first, second);
+            Add(p0, p2, p3, outward, first, second, second);
+        }
+
+        private void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc)
+        {
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.LengthSquared() < 1e-12f) return;
+            // Engine fronts are clockwise seen from the front: (b − a) × (c − a) points out.
+            if (Vector3.Dot(n, outward) < 0f)
+            {
+                (b, c) = (c, b);
+                (cb, cc) = (cc, cb);
+            }
+            n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            var i = _vertices.Count;
+            _vertices.Add(a);
+            _vertices.Add(b);
+            _vertices.Add(c);
+            _normals.Add(n);
+            _normals.Add(n);
+            _normals.Add(n);
+            _colors.Add(ca);
+            _colors.Add(cb);
+            _colors.Add(cc);
+            _triangles.Add(i);
+            _triangles.Add(i + 1);
+            _triangles.Add(i + 2);
+        }
+
+        public Mesh Build(string name) =>
+            new(name, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _colors.ToArray());
+    }
+}

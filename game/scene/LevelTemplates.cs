@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// One template per level map: a root with <see cref="Level"/> at the middle of the map, the ground slab, the
+/// grass container with one tuft per grass tile, trees, the rings of the sell, upgrade and map places and the
+/// mower's start, and in trailer levels the rails and the loading dock. Tufts carry no per-frame hooks and share
+/// one mesh and one material per kind, so the largest field costs nothing per frame until it is mown.
+/// </summary>
+public static class LevelTemplates
+{
+    public const string GrassContainerTag = "GrassContainer";
+    public const string GrassTag = "Grass";
+    private const string NamePrefix = "Level.";
+
+    /// <summary>Template name of a level number.</summary>
+    public static string NameOf(int number) => NamePrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level number a template was made for ("Level.3" is level 3).</summary>
+    public static int NumberOf(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.Name.StartsWith(NamePrefix, StringComparison.Ordinal)
+            && int.TryParse(template.Name.AsSpan(NamePrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        throw new ArgumentException($"Template '{template.Name}' is not a level template (expected a name like '{NameOf(1)}').", nameof(template));
+    }
+
+    /// <summary>
+    /// Builds the templates. A level with a loading dock gets a trailer from <paramref name="trailer"/> when given
+    /// (made under the level's root; it places itself on the first rail point).
+    /// </summary>
+    public static Template[] Build(GameContent content, LevelMap[] maps, Func<Transform, GameObject>? trailer = null)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(maps);
+        var kinds = new Dictionary<char, TuftKind>();
+        foreach (var g in content.Grass)
+        {
+            kinds[g.Char[0]] = new TuftKind(Enum.Parse<GrassType>(g.Type), g.Hardness, Shapes.Mat(Color.FromHex(g.Colour)));
+        }
+        var o = content.Vehicle.DropOffset;
+        var drop = new Drop(new Vector3(o[0], o[1], o[2]), content.Vehicle.DropDuration);
+        var tile = content.Levels.TileSize;
+        return [.. maps.Select(map => Template(map, kinds, drop, tile, trailer))];
+    }
+
+    private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile, Func<Transform, GameObject>? trailer)
+    {
+        // Meshes and the rail route are worked out once per map; each instantiation only builds objects.
+        var ground = LevelMeshes.Ground(map, tile);
+        var route = RailRoute.Find(map);
+        var (landCenter, landSize) = LandBox(map, tile);
+        return new Template(NameOf(map.Number), () =>
+        {
+            var root = new GameObject($"Level{map.Number}");
+            var level = root.AddComponent<Level>();
+            level._lvlNum = map.Number;
+            level._landCenter = landCenter;
+            level._landSize = landSize;
+            var t = root.Transform;
+            var groundRenderer = Shapes.Part(t, "Ground", ground, Color.White, Vector3.Zero, Vector3.One);
+            groundRenderer.GameObject.Layer = GameLayers.Default;
+            BuildGrass(t, map, kinds, drop, tile);
+            foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
+            LevelProps.Marker(t, "SellPlace", Palette.Gold, Place(map, LevelMap.SellPlace, tile));
+            LevelProps.Marker(t, "UpgradePlace", Color.FromHex("#4FC3F7"), Place(map, LevelMap.UpgradePlace, tile));
+            LevelProps.Marker(t, "MapPlace", Palette.Flag, Place(map, LevelMap.MapPlace, tile));
+            LevelProps.Marker(t, "VehicleStart", Palette.White, Place(map, LevelMap.VehicleStart, tile));
+            var points = route.Count > 0 ? LevelProps.Rails(t, route.Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray(), tile) : null;
+            foreach (var (c, r) in map.Find(LevelMap.Dock))
+            {
+                LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
+                if (trailer is not null && points is { Length: > 0 })
+                {
+                    var cart = trailer(t);
+                    cart.Transform.SetPositionAndRotation(points[0].Position, points[0].Rotation);
+                }
+            }
+            return root;
+        });
+    }
+
+    private static void BuildGrass(Transform root, LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile)
+    {
+        var container = new GameObject("GrassContainer", root) { Tag = GrassContainerTag };
+        var mesh = LevelMeshes.Tuft;
+        for (var r = 0; r < map.Height; r++)
+        {
+            var row = map.Rows[r];
+            for (var c = 0; c < row.Length; c++)
+            {
+                if (!kinds.TryGetValue(row[c], out var kind)) continue;
+                var go = new GameObject("Grass", container.Transform) { Tag = GrassTag, Layer = GameLayers.Grass };
+                go.Transform.LocalPosition = LevelMeshes.TilePosition(map, c, r, tile);
+                var renderer = go.AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                renderer.SharedMaterial = kind.Material;
+                var collider = go.AddComponent<SphereCollider>();
+                collider.IsTrigger = true;
+                collider.Center = new Vector3(0f, 0.2f, 0f);
+                collider.Radius = 0.2f;
+                var grass = go.AddComponent<GrassComponent>();
+                grass._type = kind.Type;
+                grass._hardness = kind.Hardness;
+                grass._dropOffset = drop.Offset;
+                grass._dropDuration = drop.Duration;
+            }
+        }
+    }
+
+    private static Vector3 Place(LevelMap map, char place, float tile)
+    {
+        foreach (var (c, r) in map.Find(place)) return LevelMeshes.TilePosition(map, c, r, tile);
+        return Vector3.Zero;
+    }
+
+    private static (Vector3 Center, Vector2 Size) LandBox(LevelMap map, float tile)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var r = 0; r < map.Height; r++)
+        {
+            for (var c = 0; c < map.Width; c++)
+            {
+                if (!LevelMeshes.IsLand(map, c, r)) continue;
+                var p = LevelMeshes.TilePosition(map, c, r, tile);
+                min = Vector2.Min(min, new Vector2(p.X, p.Z));
+                max = Vector2.Max(max, new Vector2(p.X, p.Z));
+            }
+        }
+        if (min.X > max.X) return (Vector3.Zero, Vector2.Zero);
+        var centre = (min + max) * 0.5f;
+        return (new Vector3(centre.X, 0f, centre.Y), max - min + new Vector2(tile));
+    }
+
+    private readonly record struct TuftKind(GrassType Type, float Hardness, Material Material);
+
+    private readonly record struct Drop(Vector3 Offset, float Duration);
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Swathe.Engine;
+
+namespace Swathe.Game.Tests.Levels;
+
+public sealed class LevelTemplateTests
+{
+    private static Level Instantiate(LevelFixture f, LevelMap map, Func<Transform, GameObject>? trailer = null) =>
+        GameObject.Instantiate(LevelTemplates.Build(f.Content, [map], trailer)[0]).GetComponent<Level>()!;
+
+    [Fact]
+    public void EveryGrassCharacterBecomesOneTuftOfItsKindUnderTheGrassContainer()
+    {
+        using var f = new LevelFixture(_ => []);
+        var level = Instantiate(f, LevelFixture.Map(4));
+
+        Assert.Equal(4, level.LvlNum);
+        var container = level.GrassContainer;
+        Assert.Equal("GrassContainer", container.GameObject.Name);
+        Assert.Same(level.Transform, container.Parent);
+        var grass = new List<GrassComponent>();
+        level.GameObject.GetComponentsInChildren(grass);
+        Assert.Equal(new[] { (GrassType.GreenGrass, 6), (GrassType.YellowGrass, 3), (GrassType.RedGrass, 2) },
+            grass.GroupBy(g => g.Type).Select(g => (g.Key, g.Count())).OrderBy(g => g.Key));
+        foreach (var g in grass)
+        {
+            var kind = f.Content.Grass.Single(k => k.Type == g.Type.ToString());
+            Assert.Equal(kind.Hardness, g.Hardness);
+            Assert.Equal(new Vector3(0.9f, 1.2f, 0.8f), g.DropOffset);
+            Assert.Equal(0.45f, g.DropDuration);
+            var go = g.GameObject;
+            Assert.Same(container, go.Transform.Parent);
+            Assert.Equal(("Grass", GameLayers.Grass), (go.Tag, go.Layer));
+            var renderer = go.GetComponent<MeshRenderer>()!;
+            Assert.Same(LevelMeshes.Tuft, renderer.Mesh);
+            Assert.Equal(Color.FromHex(kind.Colour), renderer.SharedMaterial!.Color);
+            var collider = go.GetComponent<Collider>()!;
+            Assert.True(collider.IsTrigger && collider.TakesPart);
+        }
+        // One material per kind, shared, so each kind draws as one batch.
+        Assert.Equal(3, grass.Select(g => g.GetComponent<MeshRenderer>()!.SharedMaterial).Distinct().Count());
+        Assert.Equal(grass.Count, GameObject.FindAllWithTag("Grass").Count);
+    }
+
+    [Theory]
+    [InlineData("SellPlace", 6, 4)]
+    [InlineData("UpgradePlace", 1, 5)]
+    [InlineData("MapPlace", 4, 5)]
+    [InlineData("VehicleStart", 0, 4)]
+    [InlineData("LoadingDock", 4, 2)]
+    [InlineData("Tree", 6, 1)]
+    public void PlacesStandOnTheirTilesWithTheRootAtTheMiddleOfTheMap(string name, int column, int row)
+    {
+        using var f = new LevelFixture(_ => []);
+        var level = Instantiate(f, LevelFixture.Map(1));
+
+        var place = level.Transform.Find(name);
+        Assert.NotNull(place);
+        // 7 columns and 6 rows of half-unit tiles: column 0 is the left edge, row 0 the far edge.
+        Assert.Equal(new Vector3((column - 3.5f) * 0.5f, 0f, (3f - row) * 0.5f), place.LocalPosition);
+    }
+
+    [Fact]
+    public void TheRailsRunFromTheDockToTheSellEndThroughTheirCorners()
+    {
+        using var f = new LevelFixture(_ => []);
+        Transform? trailerParent = null;
+        var level = Instantiate(f, LevelFixture.Map(1), parent =>
+        {
+            trailerParent = parent;
+            return new GameObject("Trailer", parent);
+        });
+
+        var rails = level.GameObject.GetComponentInChildren<LevelRailsComponent>()!;
+        Vector3 Tile(int c, int r) => new((c - 3.5f) * 0.5f, 0f, (3f - r) * 0.5f);
+        Assert.Equal([Tile(4, 3), Tile(4, 4), Tile(5, 4)], rails.Path.Select(p => p.LocalPosition));
+        Assert.Same(level.Transform, trailerParent);
+        Assert.Equal(rails.Path[0].Position, level.Transform.Find("Trailer")!.Position);
+
+        var plain = Instantiate(f, new LevelMap(2, ["gS", "UM", "V."]));
+        Assert.Null(plain.GameObject.GetComponentInChildren<LevelRailsComponent>());
+        Assert.Null(plain.Transform.Find("LoadingDock"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "S=", "V=", "U=", "M." }, new[] { 1, 2, 1, 0 })] // no dock: starts at the end far from the sell place
+    [InlineData(new[] { "D==", "..=", "S==" }, new[] { 1, 0, 2, 0, 2, 2, 1, 2 })] // a U turn: four corners
+    [InlineData(new[] { "=D", "S." }, new[] { 0, 0 })] // a single rail
+    public void RailRoutesKeepTheStartTheTurnsAndTheEnd(string[] rows, int[] expected)
+    {
+        var route = RailRoute.Find(new LevelMap(1, rows));
+        Assert.Equal(expected, route.SelectMany(p => new[] { p.Column, p.Row }));
+    }
+
+    [Fact]
+    public void ALevelWithoutAGrassContainerSaysSoByNumber()
+    {
+        using var f = new LevelFixture(_ => []);
+        var level = GameObject.Instantiate(LevelFixture.Bare(7, 2)).GetComponent<Level>()!;
+        var e = Assert.Throws<InvalidOperationException>(() => level.GrassContainer);
+        Assert.Contains("Level 7", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheShippedLevelsBuildLeanWithOneObjectPerTuft()
+    {
+        using var f = new LevelFixture(_ => []);
+        var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
+        var templates = LevelTemplates.Build(content, maps);
+        var grassChars = content.Grass.Select(g => g.Char[0]).ToHashSet();
+        foreach (var (template, map) in templates.Zip(maps))
+        {
+            var before = f.Host.World.ObjectCount;
+            var level = GameObject.Instantiate(template).GetComponent<Level>()!;
+            var tufts = map.Rows.Sum(r => r.Count(grassChars.Contains));
+            Assert.Equal(tufts, level.GrassContainer.ChildCount);
+            Assert.Equal(map.Number, LevelTemplates.NumberOf(template));
+            Assert.InRange(f.Host.World.ObjectCount - before, tufts, tufts + 600);
+            GameObject.Destroy(level.GameObject);
+            f.Host.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void TheTuftIsAboutHalfAUnitAcrossAndHigh()
+    {
+        var b = LevelMeshes.Tuft.Bounds;
+        Assert.InRange(b.Size.X, 0.38f, 0.5f);
+        Assert.InRange(b.Size.Z, 0.38f, 0.5f);
+        Assert.InRange(b.Max.Y, 0.45f, 0.55f);
+        Assert.Equal(0f, b.Min.Y, 4);
+    }
+}
