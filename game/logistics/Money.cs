@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The coin balance on the game screen: a coin icon and the number beside it. It holds no money of its own;
+/// the balance lives in the player's record. A change during play punches the icon; punches never overlap,
+/// a new one first completes the previous, so the icon always comes back to its rest scale.
+/// </summary>
+public sealed class Money : Component, IMoney
+{
+    internal Vector3 _punchScaleValue;
+    internal float _punchScaleDuration;
+    internal Image _icon = null!;
+
+    private TextLabel? _text;
+    private RectTransform _rectTransform = null!;
+    private int _value;
+    private Tween? _currAnim;
+
+    /// <summary>The balance shown last.</summary>
+    public int Value => _value;
+
+    /// <summary>The coin icon, where flying coins land.</summary>
+    public RectTransform Icon => _icon.RectTransform;
+
+    protected override void OnCreate()
+    {
+        _text = GameObject.GetComponentInChildren<TextLabel>();
+        _rectTransform = _icon.RectTransform;
+    }
+
+    public void Set(int value)
+    {
+        _value = value;
+        if (_text is not null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetWithAnimation(int value)
+    {
+        Set(value);
+        _currAnim?.Kill(complete: true);
+        _currAnim = _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f);
+    }
+}

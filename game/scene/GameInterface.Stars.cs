@@ -1,0 +1,50 @@
+using System.Numerics;
+using Swathe.Engine;
+
+public static partial class GameInterface
+{
+    internal static readonly Vector2 StarBarSize = new(640f, 44f);
+    internal static readonly Vector2 StarBarPosition = new(0f, -120f);
+    internal const float StarSize = 84f;
+
+    private static readonly Color BarBack = Color.FromHex("#00000055");
+    private static readonly Color BarFill = Color.FromHex("#FFD23F");
+    private static readonly Color StarLit = Color.FromHex("#FFC83D");
+    private static readonly Color StarCore = Color.FromHex("#FFE27A");
+    private static readonly Color StarUnlit = Color.FromHex("#7C838C");
+
+    /// <summary>The progress bar with a star at each threshold: grey stars, with gold ones over them once lit.</summary>
+    private static Score BuildStarBar(Transform root, float[] thresholds)
+    {
+        var bar = Element("StarBar", root, new(0.5f, 1f), StarBarPosition, StarBarSize);
+        var back = Picture(bar, ImageShape.RoundedRectangle, BarBack);
+        back.CornerRadius = StarBarSize.Y * 0.5f;
+        back.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
+        back.OutlineWidth = 3f;
+
+        var fillRect = GameObject.CreateUi("Fill", bar).RectTransform;
+        fillRect.Stretch();
+        fillRect.SizeOffset = new Vector2(-10f, -10f);
+        var fill = Picture(fillRect, ImageShape.RoundedRectangle, BarFill);
+        fill.CornerRadius = (StarBarSize.Y - 10f) * 0.5f;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var map = new ScoreImageMap[thresholds.Length];
+        for (var i = 0; i < thresholds.Length; i++)
+        {
+            var t = thresholds[i];
+            var slot = Element($"Star{i + 1}", bar, new(Mathx.Clamp01(t), 0.5f), Vector2.Zero, new(StarSize, StarSize));
+            StarGlyph.Build("Unlit", slot, StarSize * 1.18f, StarUnlit, StarUnlit);
+            var lit = StarGlyph.Build("Lit", slot, StarSize, StarLit, StarCore);
+            map[i] = new ScoreImageMap { Threshold = t, ScoreImage = lit.Source };
+        }
+
+        var score = bar.GameObject.AddComponent<Score>();
+        score._scale = fill;
+        score._scoreMap = map;
+        score._starPunchValue = new Vector3(0.6f, 0.6f, 0f);
+        return score;
+    }
+}

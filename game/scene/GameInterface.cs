@@ -1,0 +1,82 @@
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The game screen as a designer would have laid it out on a 1080 x 1920 canvas: the full-screen touch area
+/// with the floating joystick underneath, then the heads-up pieces on top of it: the star bar across the top,
+/// the money counter at the left and the load bar at the right below it, the "FULL" badge under the load bar.
+/// Nothing on top takes the pointer, so a drag that starts anywhere steers.
+/// </summary>
+public static partial class GameInterface
+{
+    /// <summary>Builds the interface root (canvas, screen manager, game screen) and returns the game screen.</summary>
+    public static GameUI Build(GameConfig config, float[] starThresholds, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(starThresholds);
+        var canvasObject = GameObject.CreateUi("GameInterface", parent);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<UIManager>();
+
+        var screenObject = Stretched("GameScreen", canvasObject.Transform);
+        var root = Stretched("Root", screenObject.Transform);
+        var inputGroup = BuildInput(root.Transform, canvas);
+        var coinsFrom = GameObject.CreateUi("CoinsFrom", root.Transform).RectTransform;
+        coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
+        BuildStarBar(root.Transform, starThresholds);
+        BuildMoney(root.Transform);
+        BuildLoadBar(root.Transform);
+
+        // Added last so that the pieces under it have taken their own parts when it collects them.
+        var screen = screenObject.AddComponent<GameUI>();
+        screen.type = EGamestate.Game;
+        screen.getScreenFromChild = false;
+        screen.screen = root;
+        screen._inputGroup = inputGroup;
+        screen._beginPointForCoinsToFly = coinsFrom;
+        return screen;
+    }
+
+    /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>
+    internal static readonly Vector2 CoinsFromPosition = new(0f, -80f);
+
+    private static GameObject Stretched(string name, Transform parent)
+    {
+        var go = GameObject.CreateUi(name, parent);
+        go.RectTransform.Stretch();
+        return go;
+    }
+
+    /// <summary>An element anchored at one point of its parent, with a fixed size.</summary>
+    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = GameObject.CreateUi(name, parent).RectTransform;
+        rect.Anchor(anchor, size, position);
+        return rect;
+    }
+
+    /// <summary>A picture only: it never takes the pointer.</summary>
+    private static Image Picture(RectTransform rect, ImageShape shape, Color color)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Shape = shape;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static TextLabel Label(RectTransform rect, string text, float size, TextAlignment alignment)
+    {
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Alignment = alignment;
+        label.Shadow = true;
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.55f);
+        label.ShadowOffset = new Vector2(0f, -5f);
+        return label;
+    }
+}

@@ -1,0 +1,50 @@
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The screen of the game state. It gives the systems typed access to the pieces under it (joystick, money
+/// counter, load bar, star bar, the pop-ups) and the point coins fly from, and publishes the interface group
+/// of the touch-input area so that pop-ups can switch the game's input off while they are shown.
+/// </summary>
+public sealed class GameUI : UIScreen
+{
+    /// <summary>The group that holds the touch-input area.</summary>
+    internal InterfaceGroup _inputGroup = null!;
+
+    /// <summary>Where flying coins start.</summary>
+    internal Transform _beginPointForCoinsToFly = null!;
+
+    private InputModule? _inputModule;
+
+    // The upgrade and level-map pop-ups are not part of the screen yet; these stay empty until they are.
+    private Component? _upgradeModule;
+    private Money? _money;
+    private CarcassCapasityScale? _scale;
+    private Component? _lvlMap;
+    private Score? _score;
+
+    /// <summary>The touch-input group of the last game screen created; kept across scene loads until the next one.</summary>
+    public static InterfaceGroup? InputGroup { get; private set; }
+
+    public Transform BeginPointForCoinsToFly => _beginPointForCoinsToFly;
+    public InputModule InputModule => _inputModule!;
+    public Component? UpgradeModule => _upgradeModule;
+    public IMoney Money => _money!;
+    public IScale Scale => _scale!;
+    public Component? LvlInput => _lvlMap;
+    public Score Score => _score!;
+
+    /// <summary>The money counter's own class, for the coin icon that flying coins aim at.</summary>
+    public Money? MoneyCounter => _money;
+
+    // Replaces the base screen's creation: the root object is the designer's, never taken from the first child.
+    protected override void OnCreate()
+    {
+        _inputModule = GameObject.GetComponentInChildren<InputModule>();
+        _money = GameObject.GetComponentInChildren<Money>();
+        _scale = GameObject.GetComponentInChildren<CarcassCapasityScale>();
+        _score = GameObject.GetComponentInChildren<Score>();
+        _score?.Set(0f);
+        InputGroup = _inputGroup;
+    }
+}

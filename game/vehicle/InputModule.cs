@@ -1,0 +1,105 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The floating joystick of the game screen. A drag anywhere on its area steers: the base appears where the
+/// finger went down, the knob sits a fixed distance from it in the drag's direction, and <see cref="Inputs"/>
+/// carries that direction as a unit vector on the ground plane (world axes, y = 0), or zero when the finger
+/// lifts or the joystick is stopped. The whole joystick fades in and out with each drag.
+/// </summary>
+public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Screen pixels from the base's centre at which the knob is drawn while dragging.</summary>
+    internal float _joystickOffsetFactor;
+
+    internal Image _rootImage = null!;
+    internal Image _joystickImage = null!;
+
+    /// <summary>Seconds of the fade in and of the fade out.</summary>
+    internal float _animTransitionDuration;
+
+    private Camera? _camera;
+    private InterfaceGroup _group = null!;
+    private RectTransform _rootRectTransform = null!;
+    private RectTransform _joystickRectTransform = null!;
+    private Tween? _currAnim;
+    private bool _forceStop;
+
+    /// <summary>The steering direction: a unit vector with y = 0, or the zero vector for no steering.</summary>
+    public event Action<Vector3>? Inputs;
+
+    /// <summary>Whether drags are kept from steering (a pop-up has the screen).</summary>
+    public bool IsStopped => _forceStop;
+
+    /// <summary>The alpha of the whole joystick: 0 hidden, 1 shown.</summary>
+    public float Alpha => _group.Alpha;
+
+    protected override void OnCreate()
+    {
+        _camera = Camera.Main;
+        _group = GameObject.GetComponent<InterfaceGroup>() ?? GameObject.AddComponent<InterfaceGroup>();
+        _rootRectTransform = _rootImage.RectTransform;
+        _joystickRectTransform = _joystickImage.RectTransform;
+        _group.Alpha = 0f;
+        _forceStop = false;
+    }
+
+    /// <summary>Stops steering at once (publishes zero); later drags show the joystick but publish nothing.</summary>
+    public void ForceStop()
+    {
+        _forceStop = true;
+        Inputs?.Invoke(Vector3.Zero);
+    }
+
+    /// <summary>Lets drags steer again from the next movement of the finger.</summary>
+    public void ForceStart() => _forceStop = false;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        PlaceAt(_rootRectTransform, eventData.PressPosition);
+        FadeTo(1f);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (_forceStop) return;
+        var press = eventData.PressPosition;
+        var current = eventData.Position;
+        var d = current - press;
+        var n = d == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(d);
+        PlaceAt(_joystickRectTransform, press + n * _joystickOffsetFactor);
+
+        var camera = _camera is { IsAlive: true } ? _camera : _camera = Camera.Main;
+        if (camera is null) return;
+        var a = camera.ScreenToWorldPoint(new Vector3(press, 1f));
+        var b = camera.ScreenToWorldPoint(new Vector3(current, 1f));
+        var v = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        var length = v.Length();
+        Inputs?.Invoke(length > 0f ? v / length : Vector3.Zero);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        Inputs?.Invoke(Vector3.Zero);
+        PlaceAt(_joystickRectTransform, eventData.PressPosition);
+        FadeTo(0f);
+    }
+
+    private void FadeTo(float alpha)
+    {
+        if (_currAnim is { IsActive: true }) _currAnim.Kill();
+        _currAnim = _group.FadeTo(alpha, _animTransitionDuration);
+    }
+
+    /// <summary>Puts an element's pivot on a screen pixel (the element is anchored at one point of its parent).</summary>
+    private static void PlaceAt(RectTransform rect, Vector2 screen)
+    {
+        if (rect.Parent is not RectTransform parent || !parent.ScreenToLocalPoint(screen, out var local)) return;
+        var r = parent.Rect;
+        var anchor = r.Min + rect.AnchorMin * r.Size;
+        rect.AnchoredPosition = local - anchor;
+    }
+}
