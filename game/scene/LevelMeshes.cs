@@ -23,7 +23,7 @@ public static class LevelMeshes
     private static Mesh BuildTuft()
     {
         var b = new Builder();
-        var baseShade = new Color(0.62f, 0.62f, 0.62f);
+        var baseShade = new Color(0.78f, 0.78f, 0.78f);
         ReadOnlySpan<float> heights = [0.5f, 0.42f, 0.46f];
         for (var i = 0; i < 3; i++)
         {
@@ -33,9 +33,9 @@ public static class LevelMeshes
             var foot = dir * 0.05f;
             var tip = dir * 0.25f + new Vector3(0f, heights[i], 0f);
             // A blade is a slim three-sided spike, so it shows from every side without two-sided drawing.
-            var p0 = foot + side * 0.055f;
-            var p1 = foot - side * 0.055f;
-            var p2 = foot - dir * 0.045f;
+            var p0 = foot + side * 0.075f;
+            var p1 = foot - side * 0.075f;
+            var p2 = foot - dir * 0.06f;
             var centre = (p0 + p1 + p2 + tip) * 0.25f;
             b.Triangle(p0, p1, tip, centre, baseShade, baseShade, Color.White);
             b.Triangle(p1, p2, tip, centre, baseShade, baseShade, Color.White);
