@@ -49,11 +49,13 @@ public sealed partial class Camera
     /// <summary>Takes this frame's planes once for the culling pass.</summary>
     internal void BeginCulling()
     {
-        GetFrustumPlanes(_framePlanes);
+        Span<Plane> planes = stackalloc Plane[6];
+        GetFrustumPlanes(planes);
+        _framePlanes.Set(planes);
         VisibleRenderers.Clear();
     }
 
-    internal bool IntersectsThisFrame(in Bounds b) => Intersects(_framePlanes, b);
+    internal bool IntersectsThisFrame(in Bounds b) => _framePlanes.Intersects(b);
 
     internal static bool Intersects(ReadOnlySpan<Plane> planes, in Bounds b)
     {

@@ -12,7 +12,7 @@ public sealed partial class Camera : Component
     /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private readonly Plane[] _framePlanes = new Plane[6];
+    private FrustumPlanes _framePlanes;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

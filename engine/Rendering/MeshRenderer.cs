@@ -70,16 +70,12 @@ public sealed class MeshRenderer : Component
     public bool IsDrawable => _mesh is not null && IsActiveAndEnabled;
 
     /// <summary>World axis-aligned box around the mesh at the current transform.</summary>
-    public Bounds WorldBounds
-    {
-        get
-        {
-            RefreshBounds();
-            return _worldBounds;
-        }
-    }
+    public Bounds WorldBounds => CurrentBounds();
 
     internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>Place in the registry's list of enabled, active renderers, or −1.</summary>
+    internal int ActiveIndex { get; set; } = -1;
 
     internal bool Visible
     {
@@ -87,15 +83,23 @@ public sealed class MeshRenderer : Component
         set => _visible = value;
     }
 
-    /// <summary>Recomputes the world box only when the transform or mesh changed since the last read.</summary>
-    internal void RefreshBounds()
+    /// <summary>The world box, recomputed only when the transform or mesh changed since the last read.</summary>
+    internal Bounds CurrentBounds()
     {
-        var t = Transform;
-        if (t.Version == _boundsVersion && ReferenceEquals(_mesh, _boundsMesh)) return;
-        _boundsVersion = t.Version;
-        _boundsMesh = _mesh;
-        _worldBounds = _mesh is null ? new Bounds(t.Position, default) : _mesh.Bounds.Transformed(t.LocalToWorld);
+        var t = GameObject.Transform;
+        if (t.Version != _boundsVersion || !ReferenceEquals(_mesh, _boundsMesh))
+        {
+            _boundsVersion = t.Version;
+            _boundsMesh = _mesh;
+            _worldBounds = _mesh is null ? new Bounds(t.Position, default) : _mesh.Bounds.Transformed(t.LocalToWorld);
+        }
+        return _worldBounds;
     }
+
+    // The registry culls only renderers that are enabled and active, so a field of cut, hidden grass costs nothing.
+    protected internal override void OnEnabled() => GameObject.World.Graphics.Activate(this);
+
+    protected internal override void OnDisabled() => GameObject.World.Graphics.Deactivate(this);
 
     internal override void Attach() => GameObject.World.Graphics.Add(this);
 

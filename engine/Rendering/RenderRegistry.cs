@@ -8,6 +8,7 @@ namespace Swathe.Engine;
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _active = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _activeCameras = [];
     private readonly List<DirectionalLight> _lights = [];
@@ -78,17 +79,19 @@ public sealed class RenderRegistry
         if (_activeCameras.Count > 1) _activeCameras.Sort(DrawOrder);
         var visible = 0;
         var cameras = _activeCameras.Count;
-        foreach (var r in _renderers)
+        var checkLayers = false;
+        foreach (var c in _activeCameras) checkLayers |= c.CullingMask != -1;
+        foreach (var r in _active)
         {
             var seen = false;
-            if (cameras > 0 && r.IsDrawable)
+            if (cameras > 0 && r.Mesh is not null && !r.Marked)
             {
-                r.RefreshBounds();
-                var layer = r.GameObject.Layer;
+                var bounds = r.CurrentBounds();
+                var layer = checkLayers ? r.GameObject.Layer : 0;
                 for (var i = 0; i < cameras; i++)
                 {
                     var c = _activeCameras[i];
-                    if (!c.SeesLayer(layer) || !c.IntersectsThisFrame(r.WorldBounds)) continue;
+                    if ((checkLayers && !c.SeesLayer(layer)) || !c.IntersectsThisFrame(bounds)) continue;
                     c.VisibleRenderers.Add(r);
                     seen = true;
                 }
@@ -108,6 +111,7 @@ public sealed class RenderRegistry
     /// <summary>Swaps the last renderer into the gap: O(1), and the order stays the same from run to run.</summary>
     internal void Remove(MeshRenderer r)
     {
+        Deactivate(r);
         var i = r.RegistryIndex;
         if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
         var last = _renderers[^1];
@@ -115,7 +119,25 @@ public sealed class RenderRegistry
         last.RegistryIndex = i;
         _renderers.RemoveAt(_renderers.Count - 1);
         r.RegistryIndex = -1;
+    }
+
+    internal void Activate(MeshRenderer r)
+    {
+        if (r.ActiveIndex >= 0) return;
+        r.ActiveIndex = _active.Count;
+        _active.Add(r);
+    }
+
+    internal void Deactivate(MeshRenderer r)
+    {
         r.Visible = false;
+        var i = r.ActiveIndex;
+        if (i < 0) return;
+        var last = _active[^1];
+        _active[i] = last;
+        last.ActiveIndex = i;
+        _active.RemoveAt(_active.Count - 1);
+        r.ActiveIndex = -1;
     }
 
     internal void Add(Camera c)

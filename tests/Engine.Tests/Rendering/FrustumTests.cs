@@ -101,6 +101,41 @@ public class FrustumTests
     }
 
     [Fact]
+    public void DisablingDestroyingAndReenablingAmongManyKeepsEveryOtherRendererVisible()
+    {
+        using var f = new RenderFixture();
+        f.AddCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var boxes = Enumerable.Range(0, 10).Select(i => RenderFixture.AddBox(new Vector3((i - 4.5f) * 0.5f, 0f, 0f), 0.3f)).ToList();
+        f.Host.RunFrames(1);
+        Assert.Equal(10, f.Graphics.VisibleCount);
+
+        GameObject.Destroy(boxes[3].GameObject);
+        boxes[7].Enabled = false;
+        boxes[0].GameObject.SetActive(false);
+        f.Host.RunFrames(2);
+        Assert.Equal(9, f.Graphics.Renderers.Count);
+        Assert.False(boxes[3].IsVisibleThisFrame);
+        Assert.Equal([1, 2, 4, 5, 6, 8, 9], Enumerable.Range(0, 10).Where(i => boxes[i].IsVisibleThisFrame));
+        Assert.Equal(7, f.Graphics.VisibleCount);
+
+        boxes[7].Enabled = true;
+        boxes[0].GameObject.SetActive(true);
+        boxes[9].Enabled = false;
+        boxes[9].Enabled = true;
+        f.Host.RunFrames(1);
+        Assert.Equal([0, 1, 2, 4, 5, 6, 7, 8, 9], Enumerable.Range(0, 10).Where(i => boxes[i].IsVisibleThisFrame));
+        Assert.Equal(9, f.Graphics.VisibleCount);
+
+        foreach (var b in boxes) b.Enabled = false;
+        f.Host.RunFrames(1);
+        Assert.Equal(0, f.Graphics.VisibleCount);
+        foreach (var b in boxes) b.Enabled = true;
+        f.Host.RunFrames(1);
+        Assert.Equal(9, f.Graphics.VisibleCount);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void MovingARendererOrItsParentOutOfViewCullsItNextFrame()
     {
         using var f = new RenderFixture();
