@@ -3,9 +3,11 @@ namespace Swathe.Desktop.Tests;
 /// <summary>A test that opens a real window: skipped, saying why, where no display can be had.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    public const string NoDisplay = "No display (DISPLAY and WAYLAND_DISPLAY unset): run under xvfb-run to open the window.";
+
     public DisplayFactAttribute()
     {
-        if (!HasDisplay()) Skip = "No display (DISPLAY and WAYLAND_DISPLAY unset): run under xvfb-run to open the window.";
+        if (!HasDisplay()) Skip = NoDisplay;
     }
 
     public static bool HasDisplay() =>

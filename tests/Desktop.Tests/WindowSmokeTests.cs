@@ -84,6 +84,19 @@ public class WindowSmokeTests
         Assert.True(card > 20_000, $"the card covers only {card} pixels");
     }
 
+    [DisplayFact]
+    public void A_fixed_step_window_of_another_size_counts_exact_game_time_and_saves_its_size()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("sub/small.png");
+        var (code, output) = RunProgram("--showcase", "--frames", "60", "--fixed-step", "--size", "360x640", "--data-dir", data.Path, "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Assert.Contains("Ran 60 frames, 1.00 s of game time", output, StringComparison.Ordinal);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((360, 640), (image.Width, image.Height));
+        Assert.Contains("Screenshot saved to", File.ReadAllText(data.File(LogOutput.FileName)), StringComparison.Ordinal);
+    }
+
     /// <summary>Where the title lands in a 540 x 960 window (canvas scale 0.5), in window pixels.</summary>
     private static (int X0, int Y0, int X1, int Y1) TitleArea()
     {
