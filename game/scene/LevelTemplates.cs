@@ -29,9 +29,10 @@ public static class LevelTemplates
 
     /// <summary>
     /// Builds the templates. A level with a loading dock gets a trailer from <paramref name="trailer"/> when given
-    /// (made under the level's root; it places itself on the first rail point).
+    /// (made under the level's root and stood on the first rail point), and <paramref name="dock"/> is handed the
+    /// dock's object (a trigger with a collision listener) to add the loading behaviour to.
     /// </summary>
-    public static Template[] Build(GameContent content, LevelMap[] maps, Func<Transform, GameObject>? trailer = null)
+    public static Template[] Build(GameContent content, LevelMap[] maps, Func<Transform, GameObject>? trailer = null, Action<GameObject>? dock = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(maps);
@@ -43,10 +44,10 @@ public static class LevelTemplates
         var o = content.Vehicle.DropOffset;
         var drop = new Drop(new Vector3(o[0], o[1], o[2]), content.Vehicle.DropDuration);
         var tile = content.Levels.TileSize;
-        return [.. maps.Select(map => Template(map, kinds, drop, tile, trailer))];
+        return [.. maps.Select(map => Template(map, kinds, drop, tile, trailer, dock))];
     }
 
-    private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile, Func<Transform, GameObject>? trailer)
+    private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile, Func<Transform, GameObject>? trailer, Action<GameObject>? dock)
     {
         // Meshes and the rail route are worked out once per map; each instantiation only builds objects.
         var ground = LevelMeshes.Ground(map, tile);
@@ -71,7 +72,8 @@ public static class LevelTemplates
             var points = route.Count > 0 ? LevelProps.Rails(t, route.Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray(), tile) : null;
             foreach (var (c, r) in map.Find(LevelMap.Dock))
             {
-                LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
+                var dockObject = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
+                dock?.Invoke(dockObject.GameObject);
                 if (trailer is not null && points is { Length: > 0 })
                 {
                     var cart = trailer(t);

@@ -5,8 +5,8 @@ namespace Swathe.Game.Tests.Levels;
 
 public sealed class LevelTemplateTests
 {
-    private static Level Instantiate(LevelFixture f, LevelMap map, Func<Transform, GameObject>? trailer = null) =>
-        GameObject.Instantiate(LevelTemplates.Build(f.Content, [map], trailer)[0]).GetComponent<Level>()!;
+    private static Level Instantiate(LevelFixture f, LevelMap map, Func<Transform, GameObject>? trailer = null, Action<GameObject>? dock = null) =>
+        GameObject.Instantiate(LevelTemplates.Build(f.Content, [map], trailer, dock)[0]).GetComponent<Level>()!;
 
     [Fact]
     public void EveryGrassCharacterBecomesOneTuftOfItsKindUnderTheGrassContainer()
@@ -65,17 +65,21 @@ public sealed class LevelTemplateTests
     {
         using var f = new LevelFixture(_ => []);
         Transform? trailerParent = null;
+        GameObject? dock = null;
         var level = Instantiate(f, LevelFixture.Map(1), parent =>
         {
             trailerParent = parent;
             return new GameObject("Trailer", parent);
-        });
+        }, d => dock = d);
 
         var rails = level.GameObject.GetComponentInChildren<LevelRailsComponent>()!;
         Vector3 Tile(int c, int r) => new((c - 3.5f) * 0.5f, 0f, (3f - r) * 0.5f);
         Assert.Equal([Tile(4, 3), Tile(4, 4), Tile(5, 4)], rails.Path.Select(p => p.LocalPosition));
         Assert.Same(level.Transform, trailerParent);
         Assert.Equal(rails.Path[0].Position, level.Transform.Find("Trailer")!.Position);
+        Assert.Same(level.Transform.Find("LoadingDock")!.GameObject, dock);
+        Assert.NotNull(dock!.GetComponent<Tandrel.CollisionListener>());
+        Assert.True(dock.GetComponent<Collider>()!.IsTrigger);
 
         var plain = Instantiate(f, new LevelMap(2, ["gS", "UM", "V."]));
         Assert.Null(plain.GameObject.GetComponentInChildren<LevelRailsComponent>());
