@@ -17,6 +17,16 @@ public sealed partial class Camera
         var c = Transform.Position;
         planes[0] = WorldPlane(Vector3.UnitZ, -Near, q, c);
         planes[1] = WorldPlane(-Vector3.UnitZ, Far, q, c);
+        if (Orthographic)
+        {
+            var h = OrthographicSize;
+            var w = Aspect * h;
+            planes[2] = WorldPlane(Vector3.UnitX, w, q, c);
+            planes[3] = WorldPlane(-Vector3.UnitX, w, q, c);
+            planes[4] = WorldPlane(Vector3.UnitY, h, q, c);
+            planes[5] = WorldPlane(-Vector3.UnitY, h, q, c);
+            return;
+        }
         planes[2] = WorldPlane(Vector3.Normalize(new Vector3(1f, 0f, at)), 0f, q, c);
         planes[3] = WorldPlane(Vector3.Normalize(new Vector3(-1f, 0f, at)), 0f, q, c);
         planes[4] = WorldPlane(Vector3.Normalize(new Vector3(0f, 1f, t)), 0f, q, c);

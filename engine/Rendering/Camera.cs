@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Swathe.Engine;
 
 /// <summary>
-/// A perspective camera looking along its transform's forward (+Z). The aspect ratio follows the screen
+/// A perspective (or orthographic) camera looking along its transform's forward (+Z). The aspect ratio follows the screen
 /// (<see cref="Input.ScreenSize"/>). Screen points are pixels with the origin bottom-left. The engine decides what
 /// each camera sees (<see cref="IsVisible(MeshRenderer)"/>), so a headless run culls exactly as a window does.
 /// </summary>
@@ -16,6 +16,12 @@ public sealed partial class Camera : Component
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Parallel projection: the view is a box <see cref="OrthographicSize"/> tall each side of the centre.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view, in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
 
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
@@ -50,19 +56,28 @@ public sealed partial class Camera : Component
 
     private float TanHalf => MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
 
+    /// <summary>Camera-space half-height of the view at depth d (the same at every depth when orthographic).</summary>
+    private float HalfHeight(float depth) => Orthographic ? OrthographicSize : TanHalf * depth;
+
     /// <summary>The point at depth screen.Z along forward under the screen pixel (screen.X, screen.Y).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var (nx, ny) = Normalised(screen.X, screen.Y);
-        var t = TanHalf;
         var d = screen.Z;
-        return Transform.Position + Vector3.Transform(new Vector3(nx * Aspect * t * d, ny * t * d, d), Transform.Rotation);
+        var h = HalfHeight(d);
+        return Transform.Position + Vector3.Transform(new Vector3(nx * Aspect * h, ny * h, d), Transform.Rotation);
     }
 
-    /// <summary>The ray from the camera through a screen pixel.</summary>
+    /// <summary>The ray from the camera through a screen pixel (orthographic: from the pixel on the camera plane, along forward).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var (nx, ny) = Normalised(screen.X, screen.Y);
+        if (Orthographic)
+        {
+            var h = OrthographicSize;
+            var origin = Transform.Position + Vector3.Transform(new Vector3(nx * Aspect * h, ny * h, 0f), Transform.Rotation);
+            return new Ray(origin, Transform.Forward);
+        }
         var t = TanHalf;
         var dir = Vector3.Normalize(Vector3.Transform(new Vector3(nx * Aspect * t, ny * t, 1f), Transform.Rotation));
         return new Ray(Transform.Position, dir);
@@ -76,6 +91,11 @@ public sealed partial class Camera : Component
     {
         var v = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         var size = Input.ScreenSize;
+        if (Orthographic)
+        {
+            var h = OrthographicSize;
+            return new Vector3((v.X / (Aspect * h) + 1f) * size.X * 0.5f, (v.Y / h + 1f) * size.Y * 0.5f, v.Z);
+        }
         if (MathF.Abs(v.Z) < 1e-6f) return new Vector3(size.X * 0.5f, size.Y * 0.5f, v.Z);
         var t = TanHalf;
         var sx = (v.X / (v.Z * Aspect * t) + 1f) * size.X * 0.5f;

@@ -8,22 +8,29 @@ public class CameraTests
     private static readonly Vector3 Eye = new(3f, 14f, -9f);
     private static readonly Vector3 Tilt = new(57f, 30f, 0f);
 
-    public static TheoryData<float, float> ScreenPoints => new()
+    private static readonly (float X, float Y)[] Pixels = [(360f, 640f), (0f, 0f), (720f, 0f), (0f, 1280f), (720f, 1280f), (100f, 1000f)];
+
+    /// <summary>Centre, the four corners and one more pixel, through a perspective and an orthographic camera.</summary>
+    public static TheoryData<float, float, bool> ScreenPoints
     {
-        { 360f, 640f },
-        { 0f, 0f },
-        { 720f, 0f },
-        { 0f, 1280f },
-        { 720f, 1280f },
-        { 100f, 1000f },
-    };
+        get
+        {
+            var data = new TheoryData<float, float, bool>();
+            foreach (var ortho in new[] { false, true })
+            {
+                foreach (var (x, y) in Pixels) data.Add(x, y, ortho);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ScreenPoints))]
-    public void ScreenToWorldAndBackLandsOnTheSamePixelAndDepth(float sx, float sy)
+    public void ScreenToWorldAndBackLandsOnTheSamePixelAndDepth(float sx, float sy, bool ortho)
     {
         using var f = new RenderFixture();
         var cam = f.AddCamera(Eye, Tilt, fov: 48f);
+        cam.Orthographic = ortho;
         foreach (var depth in new[] { 0.5f, 7f, 300f })
         {
             var world = cam.ScreenToWorldPoint(new Vector3(sx, sy, depth));
@@ -36,12 +43,21 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(ScreenPoints))]
-    public void ARayThroughAPixelPassesThroughThatPixelsWorldPoints(float sx, float sy)
+    public void ARayThroughAPixelPassesThroughThatPixelsWorldPoints(float sx, float sy, bool ortho)
     {
         using var f = new RenderFixture();
         var cam = f.AddCamera(Eye, Tilt, fov: 48f);
+        cam.Orthographic = ortho;
         var ray = cam.ScreenPointToRay(new Vector2(sx, sy));
-        Assert.Equal(Eye, ray.Origin);
+        if (ortho)
+        {
+            Assert.Equal(0f, Vector3.Dot(ray.Origin - Eye, cam.Transform.Forward), 1e-4f);
+            Assert.True(Vector3.Distance(cam.Transform.Forward, ray.Direction) < 1e-5f);
+        }
+        else
+        {
+            Assert.Equal(Eye, ray.Origin);
+        }
         Assert.Equal(1f, ray.Direction.Length(), 1e-5f);
         var p = cam.ScreenToWorldPoint(new Vector3(sx, sy, 10f));
         var along = Vector3.Dot(p - ray.Origin, ray.Direction);
@@ -83,23 +99,46 @@ public class CameraTests
         Assert.Equal(new Vector2(360f, 640f), new Vector2(beside.X, beside.Y));
     }
 
-    [Fact]
-    public void ProjectionMatrixAgreesWithScreenPointsAndMapsNearAndFarToMinusOneAndOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ProjectionMatrixAgreesWithScreenPointsAndMapsNearAndFarToMinusOneAndOne(bool ortho)
     {
         using var f = new RenderFixture();
         var cam = f.AddCamera(Eye, Tilt, fov: 50f, near: 0.5f, far: 80f);
+        cam.Orthographic = ortho;
+        cam.OrthographicSize = 7f;
         var vp = cam.ViewMatrix * cam.ProjectionMatrix(cam.Aspect);
         foreach (var (sx, sy, d) in new[] { (10f, 20f, 0.5f), (700f, 1200f, 80f), (360f, 100f, 12f) })
         {
             var world = cam.ScreenToWorldPoint(new Vector3(sx, sy, d));
             var clip = Vector4.Transform(new Vector4(world, 1f), vp);
-            Assert.Equal(d, clip.W, 1e-3f * d);
+            Assert.Equal(ortho ? 1f : d, clip.W, 1e-3f * d);
             Assert.Equal(sx, (clip.X / clip.W + 1f) * 360f, 0.05f);
             Assert.Equal(sy, (clip.Y / clip.W + 1f) * 640f, 0.05f);
             var z = clip.Z / clip.W;
             if (d == 0.5f) Assert.Equal(-1f, z, 1e-4f);
             if (d == 80f) Assert.Equal(1f, z, 1e-4f);
         }
+    }
+
+    [Fact]
+    public void AnOrthographicViewSpansItsSizeAtEveryDepth()
+    {
+        using var f = new RenderFixture();
+        var cam = f.AddCamera(Vector3.Zero, Vector3.Zero);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 4f;
+        foreach (var d in new[] { 1f, 50f })
+        {
+            var topRight = cam.ScreenToWorldPoint(new Vector3(720f, 1280f, d));
+            Assert.Equal(new Vector3(4f * 720f / 1280f, 4f, d), topRight);
+        }
+        var edge = RenderFixture.AddBox(new Vector3(4f * 720f / 1280f + 0.45f, 0f, 30f));
+        var beyond = RenderFixture.AddBox(new Vector3(4f * 720f / 1280f + 0.55f, 0f, 30f));
+        f.Host.RunFrames(1);
+        Assert.True(edge.IsVisibleThisFrame);
+        Assert.False(beyond.IsVisibleThisFrame);
     }
 
     [Fact]

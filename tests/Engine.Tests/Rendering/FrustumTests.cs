@@ -39,14 +39,19 @@ public class FrustumTests
     [MemberData(nameof(Cases))]
     public void BoxesAreCulledOnlyWhenWhollyOutside(string what, float sx, float sy, float depth, float right, float up, float scale, bool visible)
     {
-        using var f = new RenderFixture();
-        var cam = f.AddCamera(Eye, Euler, fov: 50f, near: Near, far: Far);
-        var p = depth > 0f ? cam.ScreenToWorldPoint(new Vector3(sx, sy, depth)) : Eye + cam.Transform.Forward * depth;
-        p += cam.Transform.Right * right + cam.Transform.Up * up;
-        var box = RenderFixture.AddBox(p, Box * scale);
-        f.Host.RunFrames(1);
-        Assert.True(visible == box.IsVisibleThisFrame, what);
-        Assert.True(visible == cam.IsVisible(box), what);
+        foreach (var ortho in new[] { false, true })
+        {
+            using var f = new RenderFixture();
+            var cam = f.AddCamera(Eye, Euler, fov: 50f, near: Near, far: Far);
+            cam.Orthographic = ortho;
+            var p = depth > 0f ? cam.ScreenToWorldPoint(new Vector3(sx, sy, depth)) : Eye + cam.Transform.Forward * depth;
+            p += cam.Transform.Right * right + cam.Transform.Up * up;
+            var box = RenderFixture.AddBox(p, Box * scale);
+            f.Host.RunFrames(1);
+            var where = $"{what} ({(ortho ? "orthographic" : "perspective")})";
+            Assert.True(visible == box.IsVisibleThisFrame, where);
+            Assert.True(visible == cam.IsVisible(box), where);
+        }
     }
 
     [Fact]
