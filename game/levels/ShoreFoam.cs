@@ -9,8 +9,8 @@ public sealed class ShoreFoam : Component
 {
     /// <summary>Bands on the far, near, right and left sides, in that order.</summary>
     internal Transform[] _bands = [];
-    internal float _margin = 0.4f;
-    internal float _width = 3f;
+    internal float _margin = 0.6f;
+    internal float _width = 2.4f;
 
     protected override void OnCreate() => LevelManager.LevelChanged += Refit;
 
