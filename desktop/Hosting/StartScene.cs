@@ -7,9 +7,14 @@ public static class StartScene
 {
     public const string Showcase = "Showcase";
 
+    /// <summary>Registers the showcase and, unless it was asked for, the game with its content; returns the scene to open.</summary>
+    /// <exception cref="ContentException">The game's content cannot be used.</exception>
     public static string Register(World world, LaunchOptions options)
     {
         world.RegisterScene(Showcase, () => ShowcaseScene.Build(options));
-        return Showcase;
+        if (options.Showcase) return Showcase;
+        var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
+        GameScene.Register(world, content, maps);
+        return GameScene.Name;
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+using Tandrel.Pooling;
+
+/// <summary>
+/// Turns the content's numbers into the configuration asset and the templates it names (a bale and a burst per
+/// grass kind), and lists the pooled templates under "Pooling" for the pool installer.
+/// </summary>
+public static class ConfigBuilder
+{
+    public const string PoolPath = "Pooling";
+
+    public static GameConfig Build(GameContent content)
+    {
+        var s = content.Start;
+        var config = new GameConfig
+        {
+            InitCapacity = s.Capacity,
+            InitBladeNums = s.BladeNums,
+            InitMovespeed = s.MoveSpeed,
+            InitCuttingForce = s.CuttingForce,
+            InitCuttingSpeed = s.CuttingSpeed,
+            InitCartSpeed = s.CartSpeed,
+            InitCartCapacity = s.CartCapacity,
+            MaxLvl = s.MaxLevel,
+            CoinUIPrefab = LogisticsTemplates.Coin,
+            Boosts = LogisticsTemplates.Boosters(content),
+        };
+        config.GrassConfig = [.. content.Grass.Select(g =>
+        {
+            var type = Enum.Parse<GrassType>(g.Type);
+            var colour = Color.FromHex(g.Colour);
+            return new GrassConfig
+            {
+                Type = type,
+                HarvestedPrefab = BaleTemplate(type, colour, g.Reward),
+                HarvestFX = HarvestBurstTemplate,
+                FxColor = colour,
+            };
+        })];
+        RegisterPools(content, config);
+        return config;
+    }
+
+    private static void RegisterPools(GameContent content, GameConfig config)
+    {
+        Resources.Remove(PoolPath);
+        var templates = config.GrassConfig.Select(g => g.HarvestedPrefab).Append(HarvestBurstTemplate).Append(LogisticsTemplates.Coin).Distinct();
+        foreach (var t in templates)
+        {
+            var size = content.Pools.TryGetValue(t.Name, out var n) ? n : 16;
+            Resources.Add(PoolPath, new PoolingData(t, size, dontDestroy: false, poolTime: 0f));
+        }
+    }
+
+    /// <summary>A hay bale lying on its side with a band in its grass kind's colour; collectable once it lands.</summary>
+    public static Template BaleTemplate(GrassType type, Color colour, int reward) => new($"Bale.{type}", () =>
+    {
+        var go = new GameObject($"Bale.{type}") { Layer = GameLayers.HarvestedGrass };
+        var body = go.AddComponent<MeshRenderer>();
+        body.Mesh = GameMeshes.Bale(colour);
+        body.SharedMaterial = Shapes.Mat(Color.White);
+        body.CastsBlobShadow = true;
+        var collider = go.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        collider.Radius = 0.45f;
+        collider.Enabled = false;
+        var bale = go.AddComponent<CutGrassComponent>();
+        bale._reward = reward;
+        return go;
+    });
+
+    /// <summary>The burst of clippings where a tuft is cut; its colour is set per cut.</summary>
+    public static readonly Template HarvestBurstTemplate = new("HarvestFX", () =>
+    {
+        var go = new GameObject("HarvestFX") { Layer = GameLayers.Effects };
+        var p = go.AddComponent<ParticleSystem>();
+        p.StartSize = 0.12f;
+        p.StartSpeed = 3.2f;
+        p.StartLifetime = 0.55f;
+        p.GravityModifier = 1.4f;
+        p.EmissionRate = 0f;
+        p.BurstCount = 14;
+        p.Duration = 0.6f;
+        p.Looping = false;
+        p.PlayOnEnable = false;
+        p.EndSizeFactor = 0.25f;
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.15f;
+        p.MaxParticles = 16;
+        return go;
+    });
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The three places the mower drives into: the sell point (a wooden platform, a small barn and a big coin on a
+/// post), the upgrade point (a garage whose door faces the field) and the level-map point (a signpost with a flag).
+/// Each has a coloured ring and a trigger that sees only the mower's body.
+/// </summary>
+public static class PointsBuilder
+{
+    public static (GameObject Sell, GameObject Upgrade, GameObject Map) Build()
+    {
+        return (BuildSellPoint(), BuildUpgradePoint(), BuildMapPoint());
+    }
+
+    private static GameObject Trigger(string name, Vector3 size)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Points };
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0, 0.75f, 0);
+        box.Size = size;
+        go.AddComponent<CollisionListener>();
+        return go;
+    }
+
+    private static GameObject BuildSellPoint()
+    {
+        var go = Trigger("SellPoint", new Vector3(3.2f, 1.5f, 3.2f));
+        var t = go.Transform;
+        Shapes.Ring(t, "Ring", Palette.Gold, Vector3.Zero, 3.6f);
+        Shapes.Box(t, "Platform", Palette.Wood, new Vector3(0, 0.08f, -2.6f), new Vector3(3.4f, 0.16f, 1.6f));
+        Shapes.Box(t, "Barn", Color.FromHex("#C62828"), new Vector3(0, 0.9f, -3.1f), new Vector3(2.2f, 1.5f, 1.4f));
+        Shapes.Box(t, "BarnRoof", Palette.Roof, new Vector3(0, 1.8f, -3.1f), new Vector3(2.5f, 0.25f, 1.7f));
+        Shapes.Box(t, "BarnDoor", Palette.White, new Vector3(0, 0.7f, -2.38f), new Vector3(0.9f, 1.1f, 0.05f));
+        Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(1.9f, 1.2f, -1.9f), new Vector3(0.14f, 2.4f, 0.14f));
+        Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(90, 0, 0));
+        Shapes.Cylinder(t, "CoinRim", Palette.GoldRing, new Vector3(1.9f, 2.6f, -1.95f), new Vector3(1.25f, 0.08f, 1.25f), new Vector3(90, 0, 0));
+        var sellPosition = new GameObject("SellPosition", t).Transform;
+        sellPosition.LocalPosition = new Vector3(0, 0.9f, -2.4f);
+        var sell = go.AddComponent<SellTriggerComponent>();
+        sell._sellPosition = sellPosition;
+        sell._sellDuration = 0.35f;
+        return go;
+    }
+
+    private static GameObject BuildUpgradePoint()
+    {
+        var go = Trigger("UpgradePoint", new Vector3(2.6f, 1.5f, 2.6f));
+        var t = go.Transform;
+        Shapes.Ring(t, "Ring", Color.FromHex("#4FC3F7"), Vector3.Zero, 3.0f);
+        // The garage stands behind the ring with its open door towards the field (+z), so the way in is clear.
+        Shapes.Box(t, "Floor", Palette.Metal, new Vector3(0, 0.04f, -2.6f), new Vector3(3.2f, 0.08f, 2.6f));
+        Shapes.Box(t, "WallLeft", Palette.Garage, new Vector3(-1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
+        Shapes.Box(t, "WallRight", Palette.Garage, new Vector3(1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
+        Shapes.Box(t, "WallBack", Palette.Garage, new Vector3(0, 1.1f, -3.85f), new Vector3(3.3f, 2.2f, 0.2f));
+        Shapes.Box(t, "Roof", Palette.Roof, new Vector3(0, 2.3f, -2.6f), new Vector3(3.6f, 0.25f, 3.0f));
+        Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 2.0f, -1.3f), new Vector3(1.6f, 0.35f, 0.06f));
+        Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 2.0f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
+        var park = new GameObject("ParkingSpot", t).Transform;
+        park.LocalPosition = new Vector3(0, 0, -2.5f);
+        park.LocalRotation = Rotation.Euler(0, 180, 0);
+        go.AddComponent<UpgradeTriggerComponent>();
+        return go;
+    }
+
+    private static GameObject BuildMapPoint()
+    {
+        var go = Trigger("LevelMapPoint", new Vector3(2.4f, 1.5f, 2.4f));
+        var t = go.Transform;
+        Shapes.Ring(t, "Ring", Palette.Flag, Vector3.Zero, 2.8f);
+        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(0.9f, 1.3f, -1.2f), new Vector3(0.12f, 2.6f, 0.12f));
+        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(1.35f, 2.3f, -1.2f), new Vector3(0.9f, 0.55f, 0.04f));
+        Shapes.Box(t, "Board", Palette.Wood, new Vector3(0.9f, 1.3f, -1.12f), new Vector3(1.3f, 0.5f, 0.08f));
+        Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(0.9f, 1.3f, -1.07f), new Vector3(1.1f, 0.36f, 0.02f));
+        go.AddComponent<LevelMapTriggerComponent>();
+        return go;
+    }
+}

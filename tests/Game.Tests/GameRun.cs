@@ -1,0 +1,47 @@
+using Swathe.Engine;
+using Tandrel;
+
+namespace Swathe.Game.Tests;
+
+/// <summary>
+/// The real game scene in a headless host with its own data folder: what a player's run looks like without a
+/// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private static (GameContent Content, LevelMap[] Maps)? _content;
+    private bool _disposed;
+
+    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null)
+    {
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("swathe-run-").FullName;
+        prepareData?.Invoke(DataDirectory);
+        Host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 });
+        var (content, maps) = Content;
+        GameScene.Register(Host.World, content, maps);
+        Host.Start(GameScene.Name);
+    }
+
+    public static (GameContent Content, LevelMap[] Maps) Content => _content ??= ContentLoader.Load(ContentLoader.FindContentFolder());
+
+    public HeadlessHost Host { get; }
+    public string DataDirectory { get; }
+
+    public PlayerData Player => Bootstrap.itemsToInject.OfType<PlayerData>().Last();
+    public GameData Data => Bootstrap.itemsToInject.OfType<GameData>().Last();
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>Ends the run without saving, as a crash or a killed process would.</summary>
+    public void Abandon()
+    {
+        _disposed = true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Host.Dispose();
+    }
+}
