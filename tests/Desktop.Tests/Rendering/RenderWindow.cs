@@ -19,13 +19,7 @@ public sealed class RenderWindow : IDisposable
     public Raylib_cs.Color[] Render(HeadlessHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (_renderer is null)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(Width, Height, "renderer test");
-            Assert.True(Raylib.IsWindowReady(), "the test window did not open");
-            _renderer = new SceneRenderer();
-        }
+        _renderer ??= Open();
         host.Step();
         Raylib.BeginDrawing();
         _renderer.Draw(host.World, Width, Height);
@@ -41,6 +35,32 @@ public sealed class RenderWindow : IDisposable
             return pixels;
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Runs and draws frames; returns the managed bytes the renderer's drawing allocated over them.</summary>
+    public long DrawFrames(HeadlessHost host, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _renderer ??= Open();
+        long allocated = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            Raylib.BeginDrawing();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _renderer.Draw(host.World, Width, Height);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+        }
+        return allocated;
+    }
+
+    private static SceneRenderer Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        Assert.True(Raylib.IsWindowReady(), "the test window did not open");
+        return new SceneRenderer();
     }
 
     public void Dispose()

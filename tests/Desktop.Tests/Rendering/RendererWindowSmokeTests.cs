@@ -148,4 +148,37 @@ public class RendererWindowSmokeTests(RenderWindow window) : IClassFixture<Rende
         }
         Assert.True(changed > 800, $"only {changed} pixels changed when the foam scrolled");
     }
+
+    [DisplayFact]
+    public void VertexColoursShadeACustomMeshAcrossItsFace()
+    {
+        using var host = NewWorld(Vector3.Zero, Vector3.Zero);
+        Vector3[] quad = [new(-1f, -1f, 0f), new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f)];
+        Color[] colours = [Color.Blue, Color.Red, Color.Red, Color.Blue];
+        Add(new Mesh("gradient", quad, [0, 1, 2, 0, 2, 3], colors: colours), new Vector3(0f, 0f, 5f), Vector3.One, new Material(Color.White, ShaderKind.Unlit));
+        var px = window.Render(host);
+        var top = Pixel(px, new Vector3(0f, 0.9f, 5f));
+        var bottom = Pixel(px, new Vector3(0f, -0.9f, 5f));
+        Assert.True(top.R > 200 && top.B < 60, $"top {top.R},{top.G},{top.B}");
+        Assert.True(bottom.B > 200 && bottom.R < 60, $"bottom {bottom.R},{bottom.G},{bottom.B}");
+    }
+
+    [DisplayFact]
+    public void SteadyFramesDrawWithoutAllocating()
+    {
+        using var host = NewWorld(new Vector3(0f, 12f, -10f), new Vector3(50f, 0f, 0f));
+        var kinds = new[] { Color.Red, Color.Green, Color.Blue }.Select(c => new Material(c)).ToArray();
+        for (var i = 0; i < 600; i++)
+        {
+            var r = Add(i % 4 == 0 ? Mesh.Sphere : Mesh.Box, new Vector3(i % 30 * 0.4f - 6f, 0f, i / 30 * 0.4f - 4f), new Vector3(0.3f), kinds[i % 3]);
+            r.CastsBlobShadow = i % 10 == 0;
+        }
+        Add(Mesh.Plane, Vector3.Zero, new Vector3(30f, 1f, 30f), new Material(Color.FromHex("#2E9BDA"), ShaderKind.Water));
+        var smoke = new GameObject("smoke").AddComponent<ParticleSystem>();
+        smoke.EmissionRate = 200f;
+        smoke.MaxParticles = 400;
+        // Long enough for the smoke to reach its steady count, so every buffer has grown to size.
+        window.DrawFrames(host, 90);
+        Assert.Equal(0, window.DrawFrames(host, 60));
+    }
 }
