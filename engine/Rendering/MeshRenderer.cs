@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     private int _boundsVersion = -1;
     private Mesh? _boundsMesh;
     private bool _visible;
+    private Transform? _transform;
 
     public Mesh? Mesh
     {
@@ -86,7 +87,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The world box, recomputed only when the transform or mesh changed since the last read.</summary>
     internal Bounds CurrentBounds()
     {
-        var t = GameObject.Transform;
+        var t = _transform ??= GameObject.Transform;
         if (t.Version != _boundsVersion || !ReferenceEquals(_mesh, _boundsMesh))
         {
             _boundsVersion = t.Version;
