@@ -71,5 +71,5 @@ public sealed class AudioManager : Component
     public void PlayUpgrade() => _upgrade.Play();
 
     /// <summary>Sound on or off for everything, the hum included.</summary>
-    public static void ToggleAudio(bool value) => AudioListener.Volume = value ? 1f : 0f;
+    public void ToggleAudio(bool value) => AudioListener.Volume = value ? 1f : 0f;
 }

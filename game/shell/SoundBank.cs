@@ -113,14 +113,15 @@ public static class SoundBank
 
     private static AudioClip BuildUpgrade()
     {
-        // C5, E5, G5, C6: each note 0.15 s, overlapping a little into the next.
+        // C5, E5, G5, C6: a note every 0.14 s, each ringing 0.18 s into the next; 0.6 s in all.
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        const float step = 0.15f;
-        var result = Synth.Silence(step * notes.Length + 0.05f);
+        const float step = 0.14f;
+        const float ring = 0.18f;
+        var result = Synth.Silence(step * (notes.Length - 1) + ring);
         for (var n = 0; n < notes.Length; n++)
         {
-            var note = Synth.Triangle(step + 0.05f, notes[n]);
-            Synth.MixInto(note, Synth.Square(step + 0.05f, notes[n], 0.12f));
+            var note = Synth.Triangle(ring, notes[n]);
+            Synth.MixInto(note, Synth.Square(ring, notes[n], 0.12f));
             Synth.Adsr(note, 0.008f, 0.05f, 0.6f, 0.07f);
             Synth.MixInto(result, note, 0.5f, Synth.Frames(step * n));
         }
