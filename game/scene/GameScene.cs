@@ -11,7 +11,7 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>The camera rig's offset from the mower: high up and behind, looking down at about 57 degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 14f, -9f);
+    public static readonly Vector3 CameraOffset = new(0f, 16f, -10.5f);
 
     public static void Register(World world, GameContent content, LevelMap[] maps) =>
         world.RegisterScene(Name, () => Build(world, content, maps));
@@ -45,7 +45,7 @@ public static class GameScene
     {
         var rig = new GameObject("CameraRig") { Tag = Camera.MainCameraTag };
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 48f;
+        camera.FieldOfView = 50f;
         camera.Near = 0.5f;
         camera.Far = 300f;
         camera.ClearColor = Palette.Sky;

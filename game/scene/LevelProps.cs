@@ -45,12 +45,11 @@ public static class LevelProps
         return tree;
     }
 
-    /// <summary>A named place with a coloured ring on the ground, so a player sees where to drive.</summary>
-    public static Transform Marker(Transform parent, string name, Color color, Vector3 position)
+    /// <summary>A named place in the level; the point that stands there brings its own ring and buildings.</summary>
+    public static Transform Marker(Transform parent, string name, Vector3 position)
     {
         var t = new GameObject(name, parent).Transform;
         t.LocalPosition = position;
-        Shapes.Ring(t, "Ring", color, Vector3.Zero, 1.4f);
         return t;
     }
 

@@ -65,10 +65,10 @@ public static class LevelTemplates
             groundRenderer.GameObject.Layer = GameLayers.Default;
             BuildGrass(t, map, kinds, drop, tile);
             foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
-            LevelProps.Marker(t, "SellPlace", Palette.Gold, Place(map, LevelMap.SellPlace, tile));
-            LevelProps.Marker(t, "UpgradePlace", Color.FromHex("#4FC3F7"), Place(map, LevelMap.UpgradePlace, tile));
-            LevelProps.Marker(t, "MapPlace", Palette.Flag, Place(map, LevelMap.MapPlace, tile));
-            LevelProps.Marker(t, "VehicleStart", Palette.White, Place(map, LevelMap.VehicleStart, tile));
+            LevelProps.Marker(t, "SellPlace", Place(map, LevelMap.SellPlace, tile));
+            LevelProps.Marker(t, "UpgradePlace", Place(map, LevelMap.UpgradePlace, tile));
+            LevelProps.Marker(t, "MapPlace", Place(map, LevelMap.MapPlace, tile));
+            LevelProps.Marker(t, "VehicleStart", Place(map, LevelMap.VehicleStart, tile));
             var points = route.Count > 0 ? LevelProps.Rails(t, route.Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray(), tile) : null;
             foreach (var (c, r) in map.Find(LevelMap.Dock))
             {
