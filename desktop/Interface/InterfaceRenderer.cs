@@ -51,32 +51,34 @@ public sealed class InterfaceRenderer(FontSet fonts)
         var outline = ToRay(item.OutlineColor);
         var hasOutline = item.OutlineWidth > 0f && outline.A > 0;
         var partial = item.Type == ImageType.Filled && item.FillAmount < 1f;
-        if (partial && item.FillMethod == FillMethod.Radial && item.Shape is ImageShape.Circle or ImageShape.Ring)
+        if (partial && item.FillMethod == FillMethod.Radial)
         {
-            RadialRound(in item, rect, fill, outline, hasOutline);
+            if (item.Shape is ImageShape.Circle or ImageShape.Ring) RadialRound(in item, rect, fill, outline, hasOutline);
+            else RadialRectangle(in item, rect, fill);
             return;
         }
-        if (partial && !BeginClip(in item, rect)) return;
+        if (partial && !BeginBarClip(in item, rect)) return;
         if (fill.A > 0) Shapes.Fill(item.Shape, rect, item.CornerRadius, item.RingThickness, fill);
         if (hasOutline) Shapes.Outline(item.Shape, rect, item.CornerRadius, item.RingThickness, item.OutlineWidth, outline);
         if (partial) Raylib.EndScissorMode();
     }
 
-    /// <summary>Clips to the filled share of a bar; false when nothing of it shows.</summary>
-    private static bool BeginClip(in InterfaceDrawItem item, Rectangle rect)
+    /// <summary>A radial share of a rectangle: a sector of the circle round it, cut to the rectangle.</summary>
+    private static void RadialRectangle(in InterfaceDrawItem item, Rectangle rect, RayColor fill)
+    {
+        if (fill.A == 0) return;
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var reach = new Vector2(rect.Width, rect.Height).Length() * 0.5f + 1f;
+        var (start, end) = Shapes.SectorAngles(item.FillOrigin, item.FillAmount, item.FillClockwise);
+        Raylib.DrawCircleSector(centre, reach, start, end, Shapes.Segments(reach), fill);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Clips to the filled share of a horizontal or vertical bar; false when nothing of it shows.</summary>
+    private static bool BeginBarClip(in InterfaceDrawItem item, Rectangle rect)
     {
         var f = item.FillAmount;
-        if (item.FillMethod == FillMethod.Radial)
-        {
-            // A radial share of a rectangle: the sector, cut to the rectangle by scissoring the circle around it.
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-            var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            var reach = new Vector2(rect.Width, rect.Height).Length() * 0.5f + 1f;
-            var (start, end) = Shapes.SectorAngles(item.FillOrigin, f, item.FillClockwise);
-            Raylib.DrawCircleSector(centre, reach, start, end, Shapes.Segments(reach), ToRay(item.Color));
-            Raylib.EndScissorMode();
-            return false;
-        }
         float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
         if (item.FillMethod == FillMethod.Horizontal)
         {

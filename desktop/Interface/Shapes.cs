@@ -46,7 +46,7 @@ public static class Shapes
             case ImageShape.Ring:
                 {
                     var scaled = BeginEllipse(rect, out var centre, out var r);
-                    Raylib.DrawRing(centre, MathF.Max(0f, r - ringThickness * r / Radius(rect)), r, 0f, 360f, Segments(r), color);
+                    Raylib.DrawRing(centre, MathF.Max(0f, r - ringThickness), r, 0f, 360f, Segments(r), color);
                     if (scaled) Rlgl.PopMatrix();
                     break;
                 }
@@ -74,12 +74,11 @@ public static class Shapes
             case ImageShape.Ring:
                 {
                     var scaled = BeginEllipse(rect, out var centre, out var r);
-                    var k = r / Radius(rect);
-                    var w = width * k;
+                    var w = width;
                     Raylib.DrawRing(centre, MathF.Max(0f, r - w), r, 0f, 360f, Segments(r), color);
                     if (shape == ImageShape.Ring)
                     {
-                        var inner = MathF.Max(0f, r - ringThickness * k);
+                        var inner = MathF.Max(0f, r - ringThickness);
                         if (inner > 0f) Raylib.DrawRing(centre, inner, MathF.Min(r, inner + w), 0f, 360f, Segments(r), color);
                     }
                     if (scaled) Rlgl.PopMatrix();
@@ -112,8 +111,6 @@ public static class Shapes
         radius = shorter * 0.5f;
         return true;
     }
-
-    private static float Radius(Rectangle rect) => MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height) * 0.5f);
 
     /// <summary>raylib's roundness: the corner radius as a share of half the shorter side.</summary>
     private static float Roundness(Rectangle rect, float radius) =>

@@ -18,6 +18,9 @@ public sealed class ShowcaseHud : Component
     private Image _timer = null!;
     private TextLabel _speed = null!;
     private TextLabel _fps = null!;
+    private Image? _gauge;
+    private Image? _dial;
+    private RectTransform? _diamond;
     private int _shownCut = -1;
     private float _shownSpeed = float.NaN;
     private float _cooldown;
@@ -42,6 +45,13 @@ public sealed class ShowcaseHud : Component
         button.OnClick.AddListener(Burst);
         toggle.OnValueChanged.AddListener(on => _mower.AutoDrive = on);
         slider.OnValueChanged.AddListener(v => _mower.Speed = v);
+    }
+
+    internal void WireShapes(Image gauge, Image dial, RectTransform diamond)
+    {
+        _gauge = gauge;
+        _dial = dial;
+        _diamond = diamond;
     }
 
     /// <summary>A big burst from the fountain, once the timer has run round.</summary>
@@ -76,6 +86,9 @@ public sealed class ShowcaseHud : Component
         }
         _cooldown = MathF.Max(0f, _cooldown - Time.DeltaTime);
         _timer.FillAmount = 1f - _cooldown / BurstCooldown;
+        if (_gauge is not null) _gauge.FillAmount = (_mower.Speed - 1f) / 11f;
+        if (_dial is not null) _dial.FillAmount = Time.Seconds * 0.25f % 1f;
+        _diamond?.Rotate(new System.Numerics.Vector3(0f, 0f, 90f * Time.DeltaTime));
 
         _fpsClock += Time.UnscaledDeltaTime;
         _fpsFrames++;

@@ -129,8 +129,39 @@ public static class ShowcaseInterface
         var fps = Label(Element("Fps", root, new(1f, 1f), new(-150f, -230f), new(220f, 60f)), "", 40f, Color.White, bold: false);
         fps.Alignment = TextAlignment.Right;
 
+        // A strip of the remaining shapes down the right edge: a bar filling upwards, a square filling round
+        // anticlockwise, an ellipse and a turning diamond.
+        var gaugeBack = Element("Gauge", root, new(1f, 0.5f), new(-70f, 120f), new(56f, 320f)).AddComponent<Image>();
+        gaugeBack.Shape = ImageShape.RoundedRectangle;
+        gaugeBack.CornerRadius = 28f;
+        gaugeBack.Color = ShowcasePalette.BarBack;
+        var gauge = Element("Level", gaugeBack.Transform, new(0.5f, 0.5f), Vector2.Zero, new(56f, 320f)).AddComponent<Image>();
+        gauge.Shape = ImageShape.RoundedRectangle;
+        gauge.CornerRadius = 28f;
+        gauge.Color = ShowcasePalette.Go;
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Vertical;
+        var dial = Element("Dial", root, new(1f, 0.5f), new(-70f, -110f), new(90f, 90f)).AddComponent<Image>();
+        dial.Shape = ImageShape.RoundedRectangle;
+        dial.CornerRadius = 18f;
+        dial.Color = ShowcasePalette.Coin;
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial;
+        dial.FillOrigin = 2;
+        dial.FillClockwise = false;
+        var ellipse = Element("Ellipse", root, new(1f, 0.5f), new(-70f, -230f), new(100f, 60f)).AddComponent<Image>();
+        ellipse.Shape = ImageShape.Circle;
+        ellipse.Color = ShowcasePalette.Grass[3];
+        ellipse.OutlineColor = Color.White;
+        ellipse.OutlineWidth = 5f;
+        var diamond = Element("Diamond", root, new(1f, 0.5f), new(-70f, -340f), new(64f, 64f)).AddComponent<Image>();
+        diamond.Color = ShowcasePalette.Grass[4];
+        diamond.OutlineColor = Color.White;
+        diamond.OutlineWidth = 5f;
+
         var hud = canvasObject.AddComponent<ShowcaseHud>();
         hud.Wire(mower, field, fountain, counter, barFill, timer, speedLabel, fps, button, toggle, slider);
+        hud.WireShapes(gauge, dial, diamond.RectTransform);
         return hud;
     }
 
