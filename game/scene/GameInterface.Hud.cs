@@ -12,6 +12,7 @@ public static partial class GameInterface
     private static readonly Color CoinRing = Color.FromHex("#D99A1E");
     private static readonly Color Hay = Color.FromHex("#E8C46A");
     private static readonly Color HayDark = Color.FromHex("#B8923E");
+    private static readonly Color BaleBand = Color.FromHex("#4CD44C");
     private static readonly Color LoadEmpty = Color.FromHex("#5BD15B");
     private static readonly Color LoadFull = Color.FromHex("#FF9A2E");
     private static readonly Color Badge = Color.FromHex("#FF5A36");
@@ -47,13 +48,16 @@ public static partial class GameInterface
         var pill = Picture(Element("Back", load, new(0.5f, 0.5f), new(-20f, 0f), new(260f, 72f)), ImageShape.RoundedRectangle, Pill);
         pill.CornerRadius = 36f;
 
-        var bale = Element("Bale", load, new(1f, 0.5f), new(-45f, 0f), new(92f, 92f));
-        var baleFace = Picture(bale, ImageShape.Circle, Hay);
-        baleFace.OutlineColor = HayDark;
-        baleFace.OutlineWidth = 7f;
-        var swirl = Picture(Element("Swirl", bale, new(0.5f, 0.5f), Vector2.Zero, new(54f, 54f)), ImageShape.Ring, HayDark);
-        swirl.RingThickness = 6f;
-        Picture(Element("Core", bale, new(0.5f, 0.5f), Vector2.Zero, new(18f, 18f)), ImageShape.Circle, HayDark);
+        // A bale as it lies in the field: a hay roll with two bands in the grass's green.
+        var bale = Element("Bale", load, new(1f, 0.5f), new(-45f, 0f), new(92f, 70f));
+        var roll = Picture(bale, ImageShape.RoundedRectangle, Hay);
+        roll.CornerRadius = 22f;
+        roll.OutlineColor = HayDark;
+        roll.OutlineWidth = 5f;
+        foreach (var x in (ReadOnlySpan<float>)[-20f, 20f])
+        {
+            Picture(Element("Band", bale, new(0.5f, 0.5f), new(x, 0f), new(14f, 60f)), ImageShape.Rectangle, BaleBand);
+        }
 
         var barRect = Element("Bar", load, new(0.5f, 0.5f), new(-50f, 0f), new(180f, 30f));
         var track = Picture(barRect, ImageShape.RoundedRectangle, new Color(0f, 0f, 0f, 0.35f));
