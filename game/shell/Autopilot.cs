@@ -8,7 +8,7 @@ using Swathe.Engine;
 /// goal machine (<see cref="NextGoal"/>, <see cref="TryTarget"/>) that new jobs plug into. Wraps the real input,
 /// so the screen size and keys stay the device's, and a real pointer works whenever the driver is idle.
 /// </summary>
-public sealed class Autopilot(IInputSource inner) : IInputSource
+public sealed partial class Autopilot(IInputSource inner) : IInputSource
 {
     /// <summary>Screen pixels between the press point and the dragging finger (well past the drag threshold).</summary>
     public const float DragRadius = 120f;
@@ -60,14 +60,21 @@ public sealed class Autopilot(IInputSource inner) : IInputSource
     }
 
     /// <summary>
-    /// The goal for this frame. Mowing is the only job so far. A new job (say, "load full: drive to the sell
-    /// point, sell, come back") adds its goal here, with its target in <see cref="TryTarget"/>.
+    /// The goal for this frame: mow until the load is full (or the field is done with bales on board), then
+    /// drive into the sell point, and once the load has gone, back out and mow on. A new job adds its goal
+    /// here, with its target in <see cref="TryTarget"/>.
     /// </summary>
-    private AutopilotGoal NextGoal(AutopilotGoal current) => current switch
+    private AutopilotGoal NextGoal(AutopilotGoal current)
     {
-        AutopilotGoal.Idle or AutopilotGoal.Mow => CurrentLevel() is null ? AutopilotGoal.Idle : AutopilotGoal.Mow,
-        _ => current,
-    };
+        if (CurrentLevel() is null) return AutopilotGoal.Idle;
+        return current switch
+        {
+            AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartSelling() : AutopilotGoal.Mow,
+            AutopilotGoal.Sell => SoldOrStuck() ? AutopilotGoal.LeaveSellPoint : AutopilotGoal.Sell,
+            AutopilotGoal.LeaveSellPoint => LeftSellPoint() ? ResumeMowing() : AutopilotGoal.LeaveSellPoint,
+            _ => current,
+        };
+    }
 
     /// <summary>Where the mower should head for the goal, in world space; false when there is nowhere to go.</summary>
     private bool TryTarget(AutopilotGoal goal, out Vector3 target)
@@ -76,6 +83,8 @@ public sealed class Autopilot(IInputSource inner) : IInputSource
         return goal switch
         {
             AutopilotGoal.Mow => TryMowTarget(out target),
+            AutopilotGoal.Sell => TrySellTarget(out target),
+            AutopilotGoal.LeaveSellPoint => TryLeaveTarget(out target),
             _ => false,
         };
     }

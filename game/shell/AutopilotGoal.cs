@@ -6,4 +6,10 @@ public enum AutopilotGoal
 
     /// <summary>Mowing the current level in lanes.</summary>
     Mow,
+
+    /// <summary>The load is full (or the field is done): driving into the sell point from its open side.</summary>
+    Sell,
+
+    /// <summary>The load is sold: backing out of the sell point the way it came before mowing on.</summary>
+    LeaveSellPoint,
 }

@@ -97,6 +97,25 @@ public static class ContentLoader
         }
         if (c.Vehicle.DropOffset.Length != 3) throw new ContentException(file, "vehicle.dropOffset: expected three numbers [x, y, z].");
         if (c.Levels.TileSize <= 0f) throw new ContentException(file, "levels.tileSize: must be positive.");
+        ValidateLogistics(file, c);
+    }
+
+    private static void ValidateLogistics(string file, GameContent c)
+    {
+        var l = c.Logistics;
+        if (l.CollectionsSkip < 0) throw new ContentException(file, "logistics.collectionsSkip: must not be negative.");
+        if (!(l.RewardFXDenominator > 0f)) throw new ContentException(file, "logistics.rewardFXDenominator: must be positive (coins per bale are its reward divided by it).");
+        if (!(l.CoinFlyDuration >= 0f)) throw new ContentException(file, "logistics.coinFlyDuration: must not be negative.");
+        if (!(l.CoinEndScale >= 0f)) throw new ContentException(file, "logistics.coinEndScale: must not be negative.");
+        for (var i = 0; i < c.Boosters.Count; i++)
+        {
+            var b = c.Boosters[i];
+            var entry = $"boosters[{i}] ({b.Type})";
+            if (b.Type != nameof(BoostType.Cutter)) throw new ContentException(file, $"{entry}: unknown booster kind; expected {nameof(BoostType.Cutter)}.");
+            if (!(b.Duration > 0f)) throw new ContentException(file, $"{entry}: duration must be positive.");
+            if (!(b.FadeOutDuration >= 0f)) throw new ContentException(file, $"{entry}: fadeOutDuration must not be negative.");
+            if (!float.IsFinite(b.Value)) throw new ContentException(file, $"{entry}: value must be a number.");
+        }
     }
 
     private static bool IsReserved(char c) =>

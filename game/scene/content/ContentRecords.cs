@@ -10,6 +10,8 @@ public sealed class GameContent
     [JsonRequired] public LevelValues Levels { get; set; } = new();
     [JsonRequired] public List<UpgradeValues> Upgrades { get; set; } = [];
     [JsonRequired] public Dictionary<string, int> Pools { get; set; } = [];
+    [JsonRequired] public LogisticsValues Logistics { get; set; } = new();
+    [JsonRequired] public List<BoosterValues> Boosters { get; set; } = [];
 }
 
 /// <summary>Starting values of the vehicle and trailer before any upgrade.</summary>
@@ -59,6 +61,24 @@ public sealed class UpgradeValues
     [JsonRequired] public int CostPerLevel { get; set; }
     [JsonRequired] public int MaxLevel { get; set; }
     [JsonRequired] public float ValuePerLevel { get; set; }
+}
+
+/// <summary>How bales fly onto the mower and how a sale pays out on screen.</summary>
+public sealed class LogisticsValues
+{
+    [JsonRequired] public int CollectionsSkip { get; set; }
+    [JsonRequired] public float RewardFXDenominator { get; set; }
+    [JsonRequired] public float CoinFlyDuration { get; set; }
+    [JsonRequired] public float CoinEndScale { get; set; }
+}
+
+/// <summary>One booster that cut grass can drop: its kind, what it adds, for how long, and how fast it shrinks once taken.</summary>
+public sealed class BoosterValues
+{
+    [JsonRequired] public string Type { get; set; } = "";
+    [JsonRequired] public float Value { get; set; }
+    [JsonRequired] public float Duration { get; set; }
+    [JsonRequired] public float FadeOutDuration { get; set; }
 }
 
 [JsonSourceGenerationOptions(

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The bale stack on the mower's back. Every bale that touches the backpack's trigger flies in an arc into the
+/// next free cell of a grid (rows along x, then rows along z, then layers up), up to the capacity; the load
+/// bar follows at most once a frame, and always when the load becomes full or empty. Boosters that touch the
+/// same trigger are applied to the mower. The sell point and the loading dock take bales back out, last first.
+/// </summary>
+public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating, IDistribute
+{
+    /// <summary>Out of every <c>_collectionsSkip</c> + 1 flights only the first shows its bale in the air.</summary>
+    internal int _collectionsSkip;
+
+    private BackpackComponent _carcassComponent = null!;
+    private int _counter;
+    private Vector3 _startPosition;
+    private readonly Stack<CutGrassComponent> _storage = new();
+    private readonly Dictionary<int, Action<GameObject>> _strategies = [];
+    private int _collectionSkipCounter;
+    private bool _canSetSlider;
+
+    private readonly Stack<BaleFlight> _freeFlights = new();
+    private Action<Collider>? _collect;
+
+    /// <summary>Raised when a pick-up makes the load reach the capacity.</summary>
+    public event Action? OnFull;
+
+    /// <summary>The carried bales, the last picked up first.</summary>
+    public IReadOnlyCollection<CutGrassComponent> Storage => _storage;
+
+    public void OnInit()
+    {
+        _storage.Clear();
+        _carcassComponent = game.PlayerEntity!.BackpackComponent;
+        _counter = 0;
+        _carcassComponent.Capacity = config.InitCapacity;
+
+        var c = _carcassComponent;
+        var hx = (c.HorizontalOffsetX * c.BlocksByX - c.HorizontalOffsetX) * 0.5f;
+        var hz = (c.HorizontalOffsetZ * c.BlocksByZ - c.HorizontalOffsetZ) * 0.5f;
+        _startPosition = c.InitStorePosition.LocalPosition - Vector3.UnitX * hx - Vector3.UnitZ * hz;
+
+        _collect ??= Collect;
+        c.Listener.TriggerEnterEvent -= _collect;
+        c.Listener.TriggerEnterEvent += _collect;
+        screen.Scale.Init(c.Capacity);
+
+        _strategies.Clear();
+        _strategies[Layers.NameToLayer(nameof(Interactables.HarvestedGrass))] = CollectGrass;
+        _strategies[Layers.NameToLayer(nameof(Interactables.Boost))] = CollectBoost;
+        _collectionSkipCounter = _collectionsSkip;
+    }
+
+    public void OnUpdate() => _canSetSlider = true;
+
+    /// <summary>The backpack trigger's entry handler: hands the touched object to the handler of its layer.</summary>
+    public void Collect(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        var obj = collider.GameObject;
+        if (_strategies.TryGetValue(obj.Layer, out var handler)) handler(obj);
+    }
+
+    /// <summary>Picks a bale up into the next free cell, unless the load is full.</summary>
+    public void CollectGrass(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var bale = obj.GetComponent<CutGrassComponent>();
+        var capacity = _carcassComponent.Capacity;
+        if (bale is null || _counter >= capacity) return;
+
+        bale.Collider.Enabled = false;
+        var pack = _carcassComponent.Transform;
+        bale.Transform.SetParent(pack, keepWorld: true);
+        var target = _startPosition + GetPosition();
+
+        _collectionSkipCounter++;
+        var visible = _collectionSkipCounter > _collectionsSkip;
+        Collect(bale, _carcassComponent.CollectingDuration, target, visible);
+        if (_collectionSkipCounter > _collectionsSkip) _collectionSkipCounter = 0;
+        bale.Transform.RotateLocalTo(Quaternion.Identity, _carcassComponent.CollectingDuration);
+
+        _storage.Push(bale);
+        _counter++;
+        if (_canSetSlider || _counter == capacity) RefreshBar();
+        if (_counter == capacity) OnFull?.Invoke();
+    }
+
+    /// <summary>Applies a booster lying on the field to the mower and makes it uncollectable.</summary>
+    public void CollectBoost(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var booster = obj.GetComponent<BoostDecorator>();
+        if (booster is null) return;
+        booster.Decorate(game.PlayerEntity!);
+        booster.SetActiveCollider(false);
+        HapticManager.Instance?.Vibrate();
+    }
+
+    /// <summary>Takes the bale picked up last out of the stack, placed where it is; null when empty.</summary>
+    public CutGrassComponent? Distribute()
+    {
+        if (!_storage.TryPop(out var bale)) return null;
+        // A bale still flying in lands in its cell first, so no flight drags it along after it has left.
+        Tweens.Kill(bale.Transform, complete: true);
+        bale.Transform.SetParent(null, keepWorld: true);
+        _counter--;
+        if (_canSetSlider || _storage.Count == 0) RefreshBar();
+        return bale;
+    }
+
+    public int GetCount() => _counter;
+
+    public int GetGrassCount() => _counter;
+
+    /// <summary>The offset of the next free cell from cell 0: along x first, then z, then up a layer.</summary>
+    public Vector3 GetPosition()
+    {
+        var c = _carcassComponent;
+        var n = _counter;
+        var perLayer = c.BlocksByX * c.BlocksByZ;
+        return new Vector3(
+            c.HorizontalOffsetX * (n % c.BlocksByX),
+            c.VerticalOffset * (n / perLayer),
+            c.HorizontalOffsetZ * (n % perLayer / c.BlocksByX));
+    }
+
+    /// <summary>Straight from start to end in x and z, plus a lift of 4 × height × t × (1 − t) in y.</summary>
+    public static Vector3 Parabola(Vector3 start, Vector3 end, float height, float t)
+    {
+        var c = Mathx.Clamp01(t);
+        var lift = -4f * height * t * t + 4f * height * t;
+        return new Vector3(
+            start.X + (end.X - start.X) * c,
+            lift + start.Y + (end.Y - start.Y) * c,
+            start.Z + (end.Z - start.Z) * c);
+    }
+
+    private void RefreshBar()
+    {
+        screen.Scale.Set((float)_counter / _carcassComponent.Capacity);
+        _canSetSlider = false;
+    }
+
+    /// <summary>Flies a bale from where it is to its cell, in the backpack's space so it follows the mower.</summary>
+    private void Collect(CutGrassComponent bale, float vacTime, Vector3 target, bool visible)
+    {
+        var flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new BaleFlight(_freeFlights);
+        flight.Begin(bale, target, _carcassComponent.FlyHeight, _carcassComponent.BackPackHaybaleSize, visible);
+        Tweens.To(flight.Progress, flight.Apply, 1f, vacTime).SetTarget(bale.Transform).OnComplete(flight.Land).OnKill(flight.Release);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_collect is not null && _carcassComponent is { IsAlive: true } c) c.Listener.TriggerEnterEvent -= _collect;
+    }
+
+    /// <summary>One bale's flight; recycled, with its callbacks made once, so a pick-up allocates nothing.</summary>
+    private sealed class BaleFlight
+    {
+        private readonly Stack<BaleFlight> _free;
+        private Transform _bale = null!;
+        private MeshRenderer? _mesh;
+        private Vector3 _start;
+        private Vector3 _target;
+        private Vector3 _startScale;
+        private float _height;
+        private float _size;
+
+        public BaleFlight(Stack<BaleFlight> free)
+        {
+            _free = free;
+            Progress = static () => 0f;
+            Apply = Set;
+            Land = Complete;
+            Release = Recycle;
+        }
+
+        public Func<float> Progress { get; }
+        public Action<float> Apply { get; }
+        public Action Land { get; }
+        public Action Release { get; }
+
+        public void Begin(CutGrassComponent bale, Vector3 target, float height, float size, bool visible)
+        {
+            _bale = bale.Transform;
+            _mesh = bale.GetComponent<MeshRenderer>();
+            _start = _bale.LocalPosition;
+            _startScale = _bale.LocalScale;
+            _target = target;
+            _height = height;
+            _size = size;
+            if (_mesh is not null) _mesh.Enabled = visible;
+        }
+
+        private void Set(float e)
+        {
+            _bale.LocalPosition = Parabola(_start, _target, _height, e);
+            _bale.LocalScale = _startScale + (Vector3.One * _size - _startScale) * Mathx.Clamp01(e);
+        }
+
+        private void Complete()
+        {
+            if (_mesh is not null) _mesh.Enabled = true;
+        }
+
+        // Also when the bale's object died mid-flight and the tween went with it.
+        private void Recycle()
+        {
+            _bale = null!;
+            _mesh = null;
+            _free.Push(this);
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+using Tandrel.Pooling;
+
+/// <summary>
+/// Sells a load when the mower (or the trailer) drives into the sell point: the bales leave the load one in
+/// the first frame and five a frame after that, each glides to the sell position and, on arrival, pays its
+/// reward, punches the money counter, sends coins flying to the coin icon, goes back to its pool and saves.
+/// One sale runs at a time; <see cref="OnSellEvent"/> follows the frame in which the last bale left.
+/// </summary>
+public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
+{
+    // A misconfigured denominator must not flood the screen (or never end the loop) for one bale.
+    private const int MaxCoinsPerBale = 64;
+
+    internal int playerMask;
+    internal int trailerMask;
+    internal float _rewardFXDenominator = 1f;
+    internal Vector3 _coinEndScale = Vector3.One;
+    internal RectTransform? _coinScreenIcon;
+    internal float _coinFlyDuration = 0.5f;
+
+    private SellTriggerComponent _sellPoint = null!;
+    private BackpackSystem? _collecting;
+    private IDistribute? _collectingTrailer;
+    private bool triggered;
+    private Action<Collider>? _sellGrass;
+
+    /// <summary>Raised at the end of every sale, empty ones included.</summary>
+    public event Action? OnSellEvent;
+
+    /// <summary>Seconds a bale takes to glide to the sell position.</summary>
+    public float SellDuration => _sellPoint.SellDuration;
+
+    /// <summary>Seconds a coin effect takes to reach the counter.</summary>
+    public float CoinFlyDuration => _coinFlyDuration;
+
+    /// <summary>True while a sale runs.</summary>
+    public bool IsSelling => triggered;
+
+    public void OnInit()
+    {
+        _sellPoint = game.SellPointEntity!.BasePropComponent;
+        _sellGrass ??= SellGrass;
+        _sellPoint.CollisionListener.TriggerEnterEvent -= _sellGrass;
+        _sellPoint.CollisionListener.TriggerEnterEvent += _sellGrass;
+        _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
+        _collectingTrailer = TrailerLoad();
+        screen.Money.Set(player.Money);
+    }
+
+    /// <summary>The sell trigger's entry handler: starts a sale of the entering vehicle's load.</summary>
+    public void SellGrass(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (triggered) return;
+        var other = collider.GameObject;
+        IDistribute? source;
+        if (IsLayer(other, playerMask)) source = _collecting;
+        else if (IsLayer(other, trailerMask)) source = _collectingTrailer;
+        else return;
+        if (source is null) return;
+        triggered = true;
+        StartRoutine(Sale(source));
+    }
+
+    /// <summary>Whether the object's layer is one of the mask's.</summary>
+    public static bool IsLayer(GameObject other, int mask)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return (mask & (1 << (other.Layer % 32))) != 0;
+    }
+
+    /// <summary>The glide: a straight line from start to end.</summary>
+    public static Vector3 WaveCurvePath(Vector3 startPoint, Vector3 endPoint, float t) =>
+        startPoint + (endPoint - startPoint) * Mathx.Clamp01(t);
+
+    private IEnumerator Sale(IDistribute source)
+    {
+        var n = source.GetCount();
+        if (n > 0)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (source.Distribute() is { } bale)
+                {
+                    AudioManager.Instance?.SellGrass();
+                    StartRoutine(DOSellPath(bale));
+                }
+                if (i % 5 == 0) yield return null;
+            }
+        }
+        yield return null;
+        OnSellEvent?.Invoke();
+        triggered = false;
+    }
+
+    private IEnumerator DOSellPath(CutGrassComponent bale)
+    {
+        var start = bale.Transform.Position;
+        bale.Collider.Enabled = false;
+        var t = 0f;
+        var duration = _sellPoint.SellDuration;
+        while (t < duration)
+        {
+            bale.Transform.Position = WaveCurvePath(start, _sellPoint.SellPosition.Position, t / duration);
+            t += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+        PoolGoodsAndCoinFX(bale);
+    }
+
+    private void PoolGoodsAndCoinFX(CutGrassComponent goods)
+    {
+        var reward = goods.Reward;
+        player.Money += reward;
+        screen.Money.SetWithAnimation(player.Money);
+
+        if (config.CoinUIPrefab is { } coinTemplate && reward > 0)
+        {
+            var parent = screen.Transform as RectTransform;
+            var from = CanvasPoint(screen.BeginPointForCoinsToFly);
+            var to = CanvasPoint(_coinScreenIcon);
+            var q = (float)reward / _rewardFXDenominator;
+            for (var i = 0; i < q && i < MaxCoinsPerBale; i++) FlyCoin(coinTemplate, parent, from, to);
+        }
+
+        PoolingSystem.Pool(goods.GameObject);
+        Bootstrap.SaveGame();
+    }
+
+    private void FlyCoin(Template template, RectTransform? parent, Vector2 from, Vector2 to)
+    {
+        var coin = PoolingSystem.GetObject(template);
+        var rect = coin.RectTransform;
+        rect.SetParent(parent, keepWorld: true);
+        var local = ToLocal(parent, from);
+        var end = ToLocal(parent, to);
+        // Anchored at the parent's pivot, the anchored position is a point of the parent's own space.
+        var anchor = parent?.Pivot ?? new Vector2(0.5f, 0.5f);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = local;
+        var effect = coin.GetComponent<CoinEffect>();
+        var flight = Tweens.Sequence()
+            .Append(rect.AnchorPosTo(end, _coinFlyDuration))
+            .Join(rect.ScaleTo(_coinEndScale, _coinFlyDuration));
+        if (effect is not null) flight.OnComplete(effect.ReturnToPool);
+    }
+
+    /// <summary>Where an element's pivot sits on the canvas (origin at the screen centre, y up).</summary>
+    private static Vector2 CanvasPoint(Transform? t) =>
+        t is RectTransform r ? Vector2.Transform(Vector2.Zero, r.LocalToCanvas) : Vector2.Zero;
+
+    private static Vector2 ToLocal(RectTransform? parent, Vector2 canvasPoint)
+    {
+        if (parent is null || !Matrix3x2.Invert(parent.LocalToCanvas, out var inverse)) return canvasPoint;
+        return Vector2.Transform(canvasPoint, inverse);
+    }
+
+    /// <summary>The trailer's load once a trailer system is part of the game; null until then.</summary>
+    private static IDistribute? TrailerLoad()
+    {
+        foreach (var system in Bootstrap.systems.Values)
+        {
+            if (system is IDistribute load and not BackpackSystem) return load;
+        }
+        return null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_sellGrass is not null && _sellPoint is { IsAlive: true } s) s.CollisionListener.TriggerEnterEvent -= _sellGrass;
+    }
+}
