@@ -95,7 +95,7 @@ public class RendererWindowSmokeTests(RenderWindow window) : IClassFixture<Rende
         Assert.True(top > shaded + 60, $"top {top} vs shaded side {shaded}");
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
     public void TheSawTintTurnsAGreyBladeRed(float redBlade, bool red)
