@@ -1,6 +1,6 @@
 using Swathe.Bench;
 
-// The performance harness: `dotnet run -c Release --project bench -- windowed|headless [frames]`.
+// The performance harness: `dotnet run -c Release --project bench -- windowed|headless|mowing [frames]`.
 var mode = args.Length > 0 ? args[0] : "";
 var rest = args.Length > 1 ? args[1..] : [];
 switch (mode)
@@ -9,7 +9,9 @@ switch (mode)
         return WindowedBench.Run(rest);
     case "headless":
         return HeadlessBench.Run(rest);
+    case "mowing":
+        return MowingBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: bench windowed|headless [frames]");
+        Console.Error.WriteLine("usage: bench windowed|headless|mowing [frames]");
         return 2;
 }

@@ -116,6 +116,32 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void DrivingRoundTheYardAllocatesNothingFrameAfterFrame()
+    {
+        using var run = new MowingRun();
+        run.Mower.Position -= new Vector3(0f, 0f, 5f);
+        run.Host.Press(MowingRun.PressPoint.X, MowingRun.PressPoint.Y);
+        var angle = 0f;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                angle += 2f / 60f;
+                var to = MowingRun.PressPoint + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100f;
+                run.Host.Move(to.X, to.Y);
+                run.Host.RunFrames(1);
+            }
+        }
+        Frames(300); // every buffer of the loop has grown by now
+        var cut = run.Field.CurrScore;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(cut, run.Field.CurrScore);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void TheCameraRigFollowsTheMowerAtItsOffsetWithoutTurning()
     {
         using var run = new MowingRun();
