@@ -103,6 +103,18 @@ public sealed partial class World
         Build(() => { build(); return 0; });
     }
 
+    /// <summary>Tears down every object, persistent ones included, as at the end of a run.</summary>
+    internal void Shutdown()
+    {
+        _pendingScene = null;
+        _delayedDestroys.Clear();
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.Alive && go.Transform.Parent is null) Teardown(go);
+        }
+        Compact();
+    }
+
     /// <summary>Step 13: delayed destroys that are due, then teardown of everything marked, then a pending scene load.</summary>
     internal void EndOfFrameCleanup()
     {

@@ -45,8 +45,13 @@ public class GameHost : IDisposable
         World.RunFrame(raw, _inputState);
     }
 
+    /// <summary>
+    /// An orderly quit: every object is torn down with its disable and destroy hooks (so class-wide subscriptions
+    /// end with their world), routines stop, sound closes and unsaved settings are written.
+    /// </summary>
     public virtual void Dispose()
     {
+        World.Shutdown();
         World.Routines.StopAll();
         World.Audio.Shutdown();
         if (Settings.HasUnsavedChanges) Settings.Save();
