@@ -6,13 +6,13 @@ public static partial class GameInterface
     internal const float JoystickBaseSize = 260f;
     internal const float JoystickKnobSize = 120f;
 
-    /// <summary>How far the knob sits from the base's centre while dragging, in canvas units.</summary>
+    /// <summary>How far the knob sits from the base's centre while dragging, in screen pixels.</summary>
     internal const float JoystickReach = 80f;
 
     internal const float JoystickFade = 0.15f;
 
     /// <summary>The touch area over the whole screen, holding the joystick; returns the area's group.</summary>
-    private static InterfaceGroup BuildInput(Transform root, Canvas canvas)
+    private static InterfaceGroup BuildInput(Transform root)
     {
         var area = Stretched("InputArea", root);
         var group = area.AddComponent<InterfaceGroup>();
@@ -36,8 +36,7 @@ public static partial class GameInterface
         input._rootImage = baseImage;
         input._joystickImage = knob;
         input._animTransitionDuration = JoystickFade;
-        // The module works in screen pixels; the reach is set for the screen the game starts on.
-        input._joystickOffsetFactor = JoystickReach * canvas.ScaleFactor;
+        input._joystickOffsetFactor = JoystickReach;
         return group;
     }
 }

@@ -5,7 +5,7 @@ public static partial class GameInterface
 {
     internal static readonly Vector2 StarBarSize = new(640f, 44f);
     internal static readonly Vector2 StarBarPosition = new(0f, -120f);
-    internal const float StarSize = 84f;
+    internal const float StarSize = 100f;
 
     private static readonly Color BarBack = Color.FromHex("#00000055");
     private static readonly Color BarFill = Color.FromHex("#FFD23F");

@@ -16,12 +16,12 @@ public static partial class GameInterface
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
         var canvasObject = GameObject.CreateUi("GameInterface", parent);
-        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<UIManager>();
 
         var screenObject = Stretched("GameScreen", canvasObject.Transform);
         var root = Stretched("Root", screenObject.Transform);
-        var inputGroup = BuildInput(root.Transform, canvas);
+        var inputGroup = BuildInput(root.Transform);
         var coinsFrom = GameObject.CreateUi("CoinsFrom", root.Transform).RectTransform;
         coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
         BuildStarBar(root.Transform, starThresholds);
