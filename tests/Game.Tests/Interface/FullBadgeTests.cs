@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using Swathe.Game.Tests.Logistics;
 
 namespace Swathe.Game.Tests.Interface;
 
@@ -65,5 +66,26 @@ public sealed class FullBadgeTests
         GameObject.Destroy(badge.GameObject);
         s.Host.RunSeconds(1.0);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void InTheGameTheBadgePlaysWhenTheLoadBecomesFull()
+    {
+        using var run = new LogisticsRun();
+        run.PackData.Capacity = 2;
+        var badge = GameObject.FindFirst<BackpackNotification>()!;
+        var full = false;
+        run.Pack.OnFull += () => full = true;
+        run.DropBale();
+        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 1, 10));
+        run.Host.RunSeconds(0.5);
+        Assert.Equal(Vector3.Zero, badge.notificationUI.LocalScale);
+
+        run.DropBale();
+        Assert.True(run.Host.RunUntil(() => full, 10));
+        run.Host.RunSeconds(badge.speed + 0.1);
+        Assert.Equal(Vector3.One, badge.notificationUI.LocalScale);
+        run.Host.RunSeconds(badge.notificationTime + badge.speed + 0.1);
+        Assert.Equal(Vector3.Zero, badge.notificationUI.LocalScale);
     }
 }
