@@ -26,7 +26,7 @@ public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter outp
                 if (pacer is not null) host.FrameTime = pacer.WaitForNextFrame();
                 host.Step();
             }
-            output.WriteLine(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
+            Log.Info(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
             return 0;
         }
         finally

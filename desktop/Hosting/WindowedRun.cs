@@ -37,7 +37,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             }
             // Closed by the player before --frames ran out (or no --frames): the picture still on screen is the last frame.
             if (options.ScreenshotFile is { } file && !drawer.Captured) drawer.Redraw(file);
-            output.WriteLine(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
+            Log.Info(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
             if (options.ScreenshotFile is not null && !drawer.Captured)
             {
                 error.WriteLine($"The screenshot {options.ScreenshotFile} could not be saved.");

@@ -98,6 +98,7 @@ public class CommandLineTests
         Assert.Equal(42, GameRandom.SeedValue);
         var log = File.ReadAllText(data.File(LogOutput.FileName));
         Assert.Contains("seed 42", log, StringComparison.Ordinal);
+        Assert.Contains("Ran 300 frames, 5.00 s of game time", log, StringComparison.Ordinal);
         Assert.Contains("seed 42", output, StringComparison.Ordinal);
         Assert.Empty(error);
     }
