@@ -108,11 +108,15 @@ public sealed class BackpackTests
         run.PackData.Capacity = 3;
         var full = 0;
         run.Pack.OnFull += () => full++;
+        var changes = new List<float>();
+        run.BarSlider.OnValueChanged.AddListener(v => changes.Add(v));
         run.DropBale();
         run.DropBale();
         run.DropBale();
         Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 3, 10));
-        Assert.Equal((1f, 1), (run.BarSlider.Value, full));
+        // The first of the frame's pick-ups refreshes the bar, and the one that fills it refreshes it again.
+        Assert.Equal([1f / 3f, 1f], changes);
+        Assert.Equal(1, full);
 
         var extra = run.DropBale();
         run.Host.RunSeconds(0.2);
