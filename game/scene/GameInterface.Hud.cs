@@ -21,7 +21,10 @@ public static partial class GameInterface
     private static Money BuildMoney(Transform root)
     {
         var counter = Element("Money", root, new(0f, 1f), MoneyPosition, new(300f, 84f));
-        var pill = Picture(Element("Back", counter, new(0.5f, 0.5f), new(20f, 0f), new(260f, 72f)), ImageShape.RoundedRectangle, Pill);
+        // The pill starts under the coin's centre and grows to the right with the number.
+        var pillRect = Element("Back", counter, new(0f, 0.5f), new(45f, 0f), new(250f, 72f));
+        pillRect.Pivot = new Vector2(0f, 0.5f);
+        var pill = Picture(pillRect, ImageShape.RoundedRectangle, Pill);
         pill.CornerRadius = 36f;
 
         var coinRect = Element("Coin", counter, new(0f, 0.5f), new(45f, 0f), new(96f, 96f));
@@ -31,8 +34,14 @@ public static partial class GameInterface
         var inner = Picture(Element("Rim", coinRect, new(0.5f, 0.5f), Vector2.Zero, new(58f, 58f)), ImageShape.Ring, CoinRing);
         inner.RingThickness = 6f;
 
-        var text = Label(Element("Amount", counter, new(0.5f, 0.5f), new(50f, 0f), new(190f, 84f)), "0", 64f, TextAlignment.Left);
-        text.GameObject.Name = "Amount";
+        var amountRect = Element("Amount", counter, new(0f, 0.5f), new(110f, 0f), new(600f, 84f));
+        amountRect.Pivot = new Vector2(0f, 0.5f);
+        var text = Label(amountRect, "0", 64f, TextAlignment.Left);
+        var fit = counter.GameObject.AddComponent<TextPill>();
+        fit._label = text;
+        fit._pill = pillRect;
+        fit._padding = 100f;
+        fit._minWidth = 250f;
 
         var money = counter.GameObject.AddComponent<Money>();
         money._icon = coin;

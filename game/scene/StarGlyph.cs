@@ -33,11 +33,11 @@ public sealed class StarGlyph : Component
         for (var k = 0; k < 5; k++)
         {
             // Each point is a broad stub with a narrow tip on top of it, so the point tapers.
-            points[2 * k] = Ray(root, k, new Vector2(0.36f, 0.34f) * size, size, color);
-            points[2 * k + 1] = Ray(root, k, new Vector2(0.17f, 0.5f) * size, size, color);
+            points[2 * k] = Ray(root, k, new Vector2(0.32f, 0.36f) * size, size, color);
+            points[2 * k + 1] = Ray(root, k, new Vector2(0.13f, 0.52f) * size, size, color);
         }
         var coreRect = GameObject.CreateUi("Core", root).RectTransform;
-        coreRect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.52f, 0.52f) * size, Vector2.Zero);
+        coreRect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.46f, 0.46f) * size, Vector2.Zero);
         var centre = coreRect.GameObject.AddComponent<Image>();
         centre.Shape = ImageShape.Circle;
         centre.Color = core;

@@ -71,6 +71,25 @@ public sealed class CounterTests
         Assert.Equal("6", MoneyText);
     }
 
+    [Fact]
+    public void TheCounterPillGrowsWithTheNumberAndShrinksBack()
+    {
+        using var s = new ScreenScene();
+        var pill = GameObject.Find("Money")!.Transform.GetChild(0).GameObject.RectTransform;
+        var label = ScreenScene.Part<TextLabel>("Amount");
+        s.Frames();
+        var rest = pill.Size.X;
+
+        s.Screen.Money.Set(1_234_567_890);
+        s.Frames();
+        var textRight = label.RectTransform.GetScreenRect().X + label.PreferredSize.X * label.RectTransform.ScaleFactor;
+        Assert.True(pill.GetScreenRect().XMax > textRight, "the pill reaches past the last digit");
+
+        s.Screen.Money.Set(3);
+        s.Frames();
+        Assert.Equal(rest, pill.Size.X);
+    }
+
     public static TheoryData<string, float, float> LoadSteps => new()
     {
         { "init 8; inc 3", 0.375f, 0.375f },
