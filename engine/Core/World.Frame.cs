@@ -18,7 +18,7 @@ public sealed partial class World
     /// <summary>
     /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
     /// (4) start point B; (5) pointer events; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
-    /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines; (13) destruction, scene load.
+    /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines, then <see cref="FrameEnded"/>; (13) destruction, scene load.
     /// </summary>
     public void RunFrame(double rawDelta, InputState input)
     {
