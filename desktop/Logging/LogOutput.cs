@@ -13,10 +13,17 @@ public sealed class LogOutput : IDisposable
 
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
+    private readonly bool _colours;
     private StreamWriter? _file;
     private bool _disposed;
 
-    private LogOutput(TextWriter console) => _console = console;
+    private LogOutput(TextWriter console)
+    {
+        _console = console;
+        // Colour mark-up becomes colour only on a terminal; a pipe or a file gets the lines exactly as written.
+        _colours = ReferenceEquals(console, Console.Out) && !Console.IsOutputRedirected
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"));
+    }
 
     /// <summary>Path of the log file, or null when only the console receives the log.</summary>
     public string? FilePath { get; private set; }
@@ -53,7 +60,7 @@ public sealed class LogOutput : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
-            _console.WriteLine(text);
+            _console.WriteLine(_colours ? ConsoleMarkup.ToAnsi(text) : text);
             try { _file?.WriteLine(text); }
             catch (IOException) { _file = null; }
         }
