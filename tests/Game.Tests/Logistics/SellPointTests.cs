@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
 
@@ -96,6 +97,31 @@ public sealed class SellPointTests
         run.Host.RunSeconds(run.Sell.CoinFlyDuration + 0.1);
         Assert.Equal(0, LogisticsRun.CoinsFlying);
     }
+
+    [Fact]
+    public void CoinsFlyTogetherFromTheStartPointOnTheScreenToTheCounterIcon()
+    {
+        using var run = new LogisticsRun(designer: r => r.Sell._rewardFXDenominator = 2f);
+        var bale = run.Load(1, _ => 4)[0];
+        run.PutMower(run.SellPoint.Transform.Position);
+        Assert.True(run.Host.RunUntil(() => !bale.GameObject.ActiveSelf, 60), "the bale never arrived");
+
+        var ui = GameObject.FindFirst<GameUI>()!;
+        var from = CanvasPoint(ui.BeginPointForCoinsToFly);
+        var to = CanvasPoint(run.Counter.Icon);
+        Assert.True(Vector2.Distance(from, to) > 100f);
+        var coins = GameObject.FindAll<CoinEffect>();
+        Assert.Equal(2, coins.Count);
+        Assert.All(coins, c => Assert.True(Vector2.Distance(from, CanvasPoint(c.Transform)) < 0.5f));
+        Assert.All(coins, c => Assert.Same(ui.Transform, c.Transform.Parent));
+
+        run.Host.RunSeconds(run.Sell.CoinFlyDuration - 1.5 / 60.0);
+        Assert.All(coins, c => Assert.True(Vector2.Distance(to, CanvasPoint(c.Transform)) < 2f, $"a coin is at {CanvasPoint(c.Transform)}, the icon at {to}"));
+        run.Host.RunFrames(3);
+        Assert.All(coins, c => Assert.False(c.GameObject.ActiveSelf));
+    }
+
+    private static Vector2 CanvasPoint(Transform t) => Vector2.Transform(Vector2.Zero, ((RectTransform)t).LocalToCanvas);
 
     [Fact]
     public void LeavingAndEnteringAgainDuringASaleNeitherStopsNorRepeatsIt()
