@@ -43,15 +43,14 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         collider.Enabled = false;
         Burst(cfg, p);
 
-        var go = grass.GameObject;
-        grass.Transform.ScaleTo(Shrunk, d).OnComplete(() => go.SetActive(false));
-
         var level = LevelManager.Instance?.CurrLvl?.Transform;
         var baleObject = PoolingSystem.GetObject(cfg.HarvestedPrefab);
         var bale = baleObject.GetComponent<CutGrassComponent>()!;
+        var landing = Landing.Take(grass.GameObject, bale);
+        grass.Transform.ScaleTo(Shrunk, d).OnComplete(landing.HideGrass);
         baleObject.Transform.SetParent(level, keepWorld: true);
         baleObject.Transform.Position = p;
-        baleObject.Transform.PathTo(path, d).OnComplete(() => bale.Collider.Enabled = true);
+        baleObject.Transform.PathTo(path, d).OnComplete(landing.Land);
 
         DropBooster(level, p, path, d);
         _context.GrassSystem.IncreaseScore();
@@ -61,7 +60,7 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
     {
         var fx = PoolingSystem.GetObject(cfg.HarvestFX);
         fx.Transform.Position = p;
-        fx.GetComponentsInChildren(_effects);
+        CollectEffects(fx.Transform);
         var duration = 0f;
         foreach (var effect in _effects)
         {
@@ -71,6 +70,14 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         foreach (var effect in _effects) effect.Play();
         _effects.Clear();
         _context.PoolManager.SchedulePooling(fx, duration);
+    }
+
+    // Walks the burst's hierarchy by index: no enumerator to allocate per cut.
+    private void CollectEffects(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        t.GameObject.GetComponents(_effects);
+        for (var i = 0; i < t.ChildCount; i++) CollectEffects(t.GetChild(i));
     }
 
     // One roll in 99 comes up 95 and drops one of the configured boosters; with none configured nothing drops.
@@ -85,5 +92,51 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         booster.Transform.SetParent(level, keepWorld: true);
         booster.Transform.Position = p;
         booster.Transform.PathTo(path, 2f * d).OnComplete(() => booster.SetActiveCollider(true));
+    }
+
+    /// <summary>
+    /// The end of one cut's two tweens: the shrunk tuft goes out, the landed bale becomes collectable. Kept in a
+    /// pool with its callbacks made once, so a cut makes no new closures.
+    /// </summary>
+    private sealed class Landing
+    {
+        private static readonly Stack<Landing> Free = new();
+        private GameObject? _grass;
+        private CutGrassComponent? _bale;
+        private int _pending;
+
+        private Landing()
+        {
+            HideGrass = () =>
+            {
+                _grass?.SetActive(false);
+                Done();
+            };
+            Land = () =>
+            {
+                if (_bale is not null) _bale.Collider.Enabled = true;
+                Done();
+            };
+        }
+
+        public Action HideGrass { get; }
+        public Action Land { get; }
+
+        public static Landing Take(GameObject grass, CutGrassComponent bale)
+        {
+            var landing = Free.Count > 0 ? Free.Pop() : new Landing();
+            landing._grass = grass;
+            landing._bale = bale;
+            landing._pending = 2;
+            return landing;
+        }
+
+        private void Done()
+        {
+            if (--_pending > 0) return;
+            _grass = null;
+            _bale = null;
+            Free.Push(this);
+        }
     }
 }
