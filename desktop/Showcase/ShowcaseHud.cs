@@ -63,6 +63,10 @@ public sealed class ShowcaseHud : Component
     }
 
     private static readonly string?[] FpsTexts = new string?[241];
+    // The count only ever grows, so each text would be new: they are all made up front, when the scene loads.
+    private static readonly string[] CountTexts = [.. Enumerable.Range(0, ShowcaseField.Side * ShowcaseField.Side + 1).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
+    private static string CountText(int count) => CountTexts[Math.Clamp(count, 0, CountTexts.Length - 1)];
 
     /// <summary>Frame-rate texts are made once each, so the label costs nothing twice a second.</summary>
     private static string FpsText(int rate)
@@ -76,7 +80,7 @@ public sealed class ShowcaseHud : Component
         if (_field.CutCount != _shownCut)
         {
             _shownCut = _field.CutCount;
-            _counter.Text = _shownCut.ToString(CultureInfo.InvariantCulture);
+            _counter.Text = CountText(_shownCut);
             _bar.FillAmount = _field.CutFraction;
         }
         if (_mower.Speed != _shownSpeed)
