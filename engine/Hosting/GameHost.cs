@@ -9,6 +9,7 @@ public class GameHost : IDisposable
     private readonly IClock _clock;
     private readonly InputState _inputState = new();
     private double _last = double.NaN;
+    private bool _abandoned;
 
     public GameHost(IClock clock, IInputSource input, HostOptions? options = null)
     {
@@ -46,6 +47,16 @@ public class GameHost : IDisposable
     }
 
     /// <summary>
+    /// Ends the run as a killed process would for what is on disk: nothing more is written. The world is still torn
+    /// down, so nothing of it outlives the run in this process.
+    /// </summary>
+    public void Abandon()
+    {
+        _abandoned = true;
+        Dispose();
+    }
+
+    /// <summary>
     /// An orderly quit: every object is torn down with its disable and destroy hooks (so class-wide subscriptions
     /// end with their world), routines stop, sound closes and unsaved settings are written.
     /// </summary>
@@ -54,7 +65,7 @@ public class GameHost : IDisposable
         World.Shutdown();
         World.Routines.StopAll();
         World.Audio.Shutdown();
-        if (Settings.HasUnsavedChanges) Settings.Save();
+        if (!_abandoned && Settings.HasUnsavedChanges) Settings.Save();
         Swathe.Engine.Settings.Unbind(Settings);
         GC.SuppressFinalize(this);
     }

@@ -35,7 +35,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Ends the run without saving, as a crash or a killed process would.</summary>
     public void Abandon()
     {
+        if (_disposed) return;
         _disposed = true;
+        Host.Abandon();
     }
 
     public void Dispose()
