@@ -97,6 +97,19 @@ public class WindowSmokeTests
         Assert.Contains("Screenshot saved to", File.ReadAllText(data.File(LogOutput.FileName)), StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void The_game_itself_starts_in_the_window_and_draws_a_scene()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("game.png");
+        var (code, output) = RunProgram("--frames", "60", "--seed", "7", "--data-dir", data.Path, "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Assert.Contains("Ran 60 frames", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR", output, StringComparison.Ordinal);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.DistinctColours() > 60, $"only {image.DistinctColours()} colours");
+    }
+
     /// <summary>Where the title lands in a 540 x 960 window (canvas scale 0.5), in window pixels.</summary>
     private static (int X0, int Y0, int X1, int Y1) TitleArea()
     {
