@@ -34,6 +34,18 @@ public sealed class GameStartTests
     }
 
     [Fact]
+    public void TheGameStatesFrameWorkStartsOneFrameAfterItIsEntered()
+    {
+        using var run = new GameRun();
+        run.Frames(1);
+        Assert.Equal(1, Log.Count("State changed to Game!"));
+        var saw = run.Data.PlayerEntity!.CutterComponents[0].Saws[0];
+        Assert.Equal(System.Numerics.Quaternion.Identity, saw.LocalRotation);
+        run.Frames(1);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, saw.LocalRotation);
+    }
+
+    [Fact]
     public void LevelOnesSceneryComesToRestAtTheBaseRoot()
     {
         using var run = new GameRun();
