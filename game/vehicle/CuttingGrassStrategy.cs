@@ -19,7 +19,9 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         if (!collider.Enabled) return;
         var map = _context.GrassHardnessMap;
         var key = collider.GameObject.Id;
-        var remaining = map[key] - _context.CutterComponents[0].CuttingForce * Time.DeltaTime;
+        // Grass of a level that is sliding away is no longer in the map: the saws leave it be.
+        if (!map.TryGetValue(key, out var left)) return;
+        var remaining = left - _context.CutterComponents[0].CuttingForce * Time.DeltaTime;
         map[key] = remaining;
         if (remaining > 0f) return;
         Cut(collider);

@@ -65,6 +65,31 @@ public sealed class FieldProgressTests
     }
 
     [Fact]
+    public void SwitchingLevelsRebuildsTheGrassBookkeepingAndTheOldFieldSlidingPastIsLeftAlone()
+    {
+        using var run = new MowingRun(parkInYard: false);
+        run.Field.IncreaseScore();
+        var oldGrass = run.Data.Grass!;
+        LevelManager.Instance!.LoadLevel(2);
+        var level = LevelManager.Instance.CurrLvl!;
+        var map = GameRun.Content.Maps.Single(m => m.Number == 2);
+        var kinds = GameRun.Content.Content.Grass.Select(g => g.Char[0]).ToHashSet();
+        var tufts = map.Rows.Sum(r => r.Count(kinds.Contains));
+
+        Assert.Equal(tufts, run.Field.Total);
+        Assert.Equal(0, run.Field.CurrScore);
+        Assert.Equal(string.Format(CountLine, tufts), Log.Lines.Last(l => l.Text.Contains("Count of grass", StringComparison.Ordinal)).Text);
+        Assert.All(run.Data.Grass!, g => Assert.True(g.Transform.IsChildOf(level.Transform)));
+        Assert.Equal(run.Data.Grass!.Select(g => g.GameObject.Id).Order(), run.Data.GrassHardnessMap!.Keys.Order());
+
+        // The fields slide past the parked mower; only the new one's cuts count.
+        run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 1.0);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(run.Data.GrassHardnessMap.Count(e => e.Value <= 0f), run.Field.CurrScore);
+        Assert.DoesNotContain(oldGrass, g => g.IsAlive && run.Data.GrassHardnessMap.ContainsKey(g.GameObject.Id));
+    }
+
+    [Fact]
     public void DrivenCutsFillTheStarBarWithTheCutShareAndTheFirstThresholdRaisesOneStar()
     {
         using var run = new MowingRun(parkInYard: false);
