@@ -41,23 +41,19 @@ public sealed class EngineSystem : GameSystemWithScreen<GameUI>, IIniting
         var engine = _movementComponent;
         if (engine is null || engine.IsBusy) return;
         var dt = Time.DeltaTime;
-        var wheels = engine.Wheels;
-        if (wheels.Length == 0) return;
-        var first = wheels[0];
-        Quaternion w;
         if (_nonZeroVelocity)
         {
             var body = engine.Body.Transform;
             body.Rotation = Rotation.Nlerp(engine.MovementRoot.Rotation, _rotation, dt * engine.RotationDamping);
             body.Translate(new Vector3(0f, 0f, engine.MoveSpeed * dt));
-            var parent = first.Parent?.Rotation ?? Quaternion.Identity;
-            var target = _rotation * Quaternion.Inverse(parent);
-            w = Rotation.Nlerp(first.LocalRotation, target, dt * engine.WheelsRotationDamping);
         }
-        else
-        {
-            w = Rotation.Nlerp(first.LocalRotation, Quaternion.Identity, dt * engine.WheelsRotationDamping);
-        }
+        var wheels = engine.Wheels;
+        if (wheels.Length == 0) return;
+        // The first wheel and its parent stand for all: every wheel gets the same local rotation.
+        var first = wheels[0];
+        var target = Quaternion.Identity;
+        if (_nonZeroVelocity) target = _rotation * Quaternion.Inverse(first.Parent?.Rotation ?? Quaternion.Identity);
+        var w = Rotation.Nlerp(first.LocalRotation, target, dt * engine.WheelsRotationDamping);
         for (var i = 0; i < wheels.Length; i++) wheels[i].LocalRotation = w;
     }
 

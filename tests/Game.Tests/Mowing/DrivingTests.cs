@@ -116,6 +116,41 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void ABusyMowerIgnoresTheStickAndDrivesOnInItsOldDirectionOnceFreed()
+    {
+        using var run = new MowingRun();
+        run.Drag(Vector2.UnitY);
+        run.Host.RunSeconds(0.3);
+        run.Engine.IsBusy = true;
+        var held = run.Mower.Position;
+        run.Steer(Vector2.UnitX);
+        run.Host.RunSeconds(0.5);
+        Assert.Equal(held, run.Mower.Position);
+
+        run.Engine.IsBusy = false;
+        run.Host.RunSeconds(0.5);
+        var moved = run.Mower.Position - held;
+        Assert.True(moved.Z > 1.5f && MathF.Abs(moved.X) < 0.05f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void EachStickMovementSolidifiesTheBodyAndLimitsItsPushOutToOneAndAHalfTimesTheSpeedOfThatMoment()
+    {
+        using var run = new MowingRun();
+        var hull = run.Engine.Body.GetComponent<Collider>()!;
+        hull.IsTrigger = true;
+        run.Drag(Vector2.UnitY);
+        Assert.False(hull.IsTrigger);
+        Assert.Equal(run.Engine.MoveSpeed * 1.5f, run.Engine.Body.MaxDepenetrationVelocity, 4);
+
+        run.Engine.MoveSpeed = 8f; // an engine upgrade counts from the next stick movement on
+        run.Host.RunFrames(2);
+        Assert.NotEqual(12f, run.Engine.Body.MaxDepenetrationVelocity);
+        run.Steer(new Vector2(1f, 1f));
+        Assert.Equal(12f, run.Engine.Body.MaxDepenetrationVelocity, 4);
+    }
+
+    [Fact]
     public void DrivingRoundTheYardAllocatesNothingFrameAfterFrame()
     {
         using var run = new MowingRun();
