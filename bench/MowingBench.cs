@@ -64,13 +64,20 @@ internal static class MowingBench
         GC.WaitForPendingFinalizers();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var allocating = 0;
+        var field = Bootstrap.GetSystem<GrassSystem>();
+        var cutFrames = 0;
+        var cutTime = 0.0;
         for (var i = 0; i < frames; i++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cuts = field.CurrScore;
             var start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
+            if (field.CurrScore == cuts) continue;
+            cutFrames++;
+            cutTime += times[i];
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
@@ -79,6 +86,7 @@ internal static class MowingBench
         var ok = mean < BudgetMs && (name != "driving" || allocated == 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {name,-8} {frames} frames: mean {mean:0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {allocated / (double)frames:0.0} bytes/frame ({allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
+        if (cutFrames > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"           {cutFrames} frames with a cut: mean {cutTime / cutFrames:0.000} ms"));
     }
 
     /// <summary>The scripted finger drawing slow circles around the press point, or the autopilot, one at a time.</summary>
