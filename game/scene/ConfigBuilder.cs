@@ -72,23 +72,5 @@ public static class ConfigBuilder
     });
 
     /// <summary>The burst of clippings where a tuft is cut; its colour is set per cut.</summary>
-    public static readonly Template HarvestBurstTemplate = new("HarvestFX", () =>
-    {
-        var go = new GameObject("HarvestFX") { Layer = GameLayers.Effects };
-        var p = go.AddComponent<ParticleSystem>();
-        p.StartSize = 0.12f;
-        p.StartSpeed = 3.2f;
-        p.StartLifetime = 0.55f;
-        p.GravityModifier = 1.4f;
-        p.EmissionRate = 0f;
-        p.BurstCount = 14;
-        p.Duration = 0.6f;
-        p.Looping = false;
-        p.PlayOnEnable = false;
-        p.EndSizeFactor = 0.25f;
-        p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 0.15f;
-        p.MaxParticles = 16;
-        return go;
-    });
+    public static readonly Template HarvestBurstTemplate = new("HarvestFX", () => Effects.Burst(null, Color.White, 14, 3.2f, 0.12f).GameObject);
 }

@@ -23,7 +23,7 @@ public static class Effects
     }
 
     /// <summary>A one-off burst, e.g. the clippings of a cut tuft.</summary>
-    public static ParticleSystem Burst(Transform parent, Color color, int count, float speed, float size)
+    public static ParticleSystem Burst(Transform? parent, Color color, int count, float speed, float size)
     {
         var go = new GameObject("Burst", parent) { Layer = GameLayers.Effects };
         var p = go.AddComponent<ParticleSystem>();

@@ -73,11 +73,11 @@ public class InjectionTests
         Assert.Equal([1], receiver.Untouched);
     }
 
-    private static object Make(string spec) => spec switch
+    private static object Make(string name) => name switch
     {
         ['c', ':', .. var n] => new TestConfig { Name = n },
         ['s', ':', .. var n] => new SpecialAsset(n),
-        _ => new Asset(spec),
+        _ => new Asset(name),
     };
 
     private static string NameOf(object? o) => o switch
