@@ -28,16 +28,19 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             drawer = new FrameDrawer(host.World, fonts);
             host.World.Rendering += drawer.Draw;
             host.Start(StartScene.Register(host.World, options));
+            var meter = new FrameRateMeter();
             while (!Raylib.WindowShouldClose())
             {
                 if (options.Frames is { } n && host.FrameCount >= n) break;
                 if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
                 host.RunFrame();
+                meter.Tick();
             }
             // Closed by the player before --frames ran out (or no --frames): the picture still on screen is the last frame.
             if (options.ScreenshotFile is { } file && !drawer.Captured) drawer.Redraw(file);
             Log.Info(RunSummary.Format(host.FrameCount, Time.SecondsPrecise));
+            Log.Info(meter.Summary());
             if (options.ScreenshotFile is not null && !drawer.Captured)
             {
                 error.WriteLine($"The screenshot {options.ScreenshotFile} could not be saved.");

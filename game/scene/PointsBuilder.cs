@@ -35,8 +35,8 @@ public static class PointsBuilder
         Shapes.Box(t, "BarnRoof", Palette.Roof, new Vector3(0, 1.8f, -3.1f), new Vector3(2.5f, 0.25f, 1.7f));
         Shapes.Box(t, "BarnDoor", Palette.White, new Vector3(0, 0.7f, -2.38f), new Vector3(0.9f, 1.1f, 0.05f));
         Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(1.9f, 1.2f, -1.9f), new Vector3(0.14f, 2.4f, 0.14f));
-        Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(90, 0, 0));
-        Shapes.Cylinder(t, "CoinRim", Palette.GoldRing, new Vector3(1.9f, 2.6f, -1.95f), new Vector3(1.25f, 0.08f, 1.25f), new Vector3(90, 0, 0));
+        Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(-33, 0, 0));
+        Shapes.Cylinder(t, "CoinRim", Palette.GoldRing, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.25f, 0.08f, 1.25f), new Vector3(-33, 0, 0));
         var sellPosition = new GameObject("SellPosition", t).Transform;
         sellPosition.LocalPosition = new Vector3(0, 0.9f, -2.4f);
         var sell = go.AddComponent<SellTriggerComponent>();
