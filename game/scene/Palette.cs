@@ -16,7 +16,7 @@ public static class Palette
     public static readonly Color DarkWood = Color.FromHex("#6D4C2F");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldRing = Color.FromHex("#D99A1E");
-    public static readonly Color Garage = Color.FromHex("#4F83CC");
+    public static readonly Color Garage = Color.FromHex("#6FA8E8");
     public static readonly Color Roof = Color.FromHex("#37474F");
     public static readonly Color Flag = Color.FromHex("#FF7043");
     public static readonly Color White = Color.FromHex("#FFF8EC");

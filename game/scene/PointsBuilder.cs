@@ -52,12 +52,12 @@ public static class PointsBuilder
         Shapes.Ring(t, "Ring", Color.FromHex("#4FC3F7"), Vector3.Zero, 3.0f);
         // The garage stands behind the ring with its open door towards the field (+z), so the way in is clear.
         Shapes.Box(t, "Floor", Palette.Metal, new Vector3(0, 0.04f, -2.6f), new Vector3(3.2f, 0.08f, 2.6f));
-        Shapes.Box(t, "WallLeft", Palette.Garage, new Vector3(-1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
-        Shapes.Box(t, "WallRight", Palette.Garage, new Vector3(1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
-        Shapes.Box(t, "WallBack", Palette.Garage, new Vector3(0, 1.1f, -3.85f), new Vector3(3.3f, 2.2f, 0.2f));
-        Shapes.Box(t, "Roof", Palette.Roof, new Vector3(0, 2.3f, -2.6f), new Vector3(3.6f, 0.25f, 3.0f));
-        Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 2.0f, -1.3f), new Vector3(1.6f, 0.35f, 0.06f));
-        Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 2.0f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
+        Shapes.Box(t, "WallLeft", Palette.Garage, new Vector3(-1.55f, 0.85f, -2.6f), new Vector3(0.2f, 1.7f, 2.6f));
+        Shapes.Box(t, "WallRight", Palette.Garage, new Vector3(1.55f, 0.85f, -2.6f), new Vector3(0.2f, 1.7f, 2.6f));
+        Shapes.Box(t, "WallBack", Palette.Garage, new Vector3(0, 0.85f, -3.85f), new Vector3(3.3f, 1.7f, 0.2f));
+        Shapes.Box(t, "Roof", Color.FromHex("#E57373"), new Vector3(0, 1.8f, -2.6f), new Vector3(3.6f, 0.2f, 3.0f));
+        Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 1.55f, -1.3f), new Vector3(1.6f, 0.3f, 0.06f));
+        Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 1.55f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
         var park = new GameObject("ParkingSpot", t).Transform;
         park.LocalPosition = new Vector3(0, 0, -2.5f);
         park.LocalRotation = Rotation.Euler(0, 180, 0);
