@@ -32,7 +32,8 @@ public static class PointsBuilder
         Shapes.Ring(t, "Ring", Palette.Gold, Vector3.Zero, 3.6f);
         Shapes.Box(t, "Platform", Palette.Wood, new Vector3(0, 0.08f, -2.6f), new Vector3(3.4f, 0.16f, 1.6f));
         Shapes.Box(t, "Barn", Color.FromHex("#C62828"), new Vector3(0, 0.9f, -3.1f), new Vector3(2.2f, 1.5f, 1.4f));
-        Shapes.Box(t, "BarnRoof", Palette.Roof, new Vector3(0, 1.8f, -3.1f), new Vector3(2.5f, 0.25f, 1.7f));
+        Shapes.Box(t, "BarnRoof", Color.FromHex("#F5E6C8"), new Vector3(0, 1.72f, -3.1f), new Vector3(2.45f, 0.16f, 1.65f));
+        Shapes.Box(t, "BarnRidge", Color.FromHex("#8D3B2F"), new Vector3(0, 1.84f, -3.1f), new Vector3(2.5f, 0.1f, 0.5f));
         Shapes.Box(t, "BarnDoor", Palette.White, new Vector3(0, 0.7f, -2.38f), new Vector3(0.9f, 1.1f, 0.05f));
         Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(1.9f, 1.2f, -1.9f), new Vector3(0.14f, 2.4f, 0.14f));
         Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(-33, 0, 0));
