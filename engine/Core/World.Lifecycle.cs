@@ -5,7 +5,8 @@ public sealed partial class World
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(double At, GameObject Target)> _delayedDestroys = [];
-    private readonly List<Component> _activationBuffer = [];
+    private static readonly Comparison<Component> RunOrder = HookList.Compare;
+    private readonly Stack<List<Component>> _activationLists = new();
     private string? _pendingScene;
     private bool _anyRemoved;
 
@@ -15,30 +16,47 @@ public sealed partial class World
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         var now = go.ActiveSelf && parentActive;
         if (now == go.ActiveInHierarchy) return;
-        _activationBuffer.Clear();
-        SetActiveInHierarchy(go, now, _activationBuffer);
-        if (Building) return;
-        var affected = _activationBuffer.ToArray();
-        _activationBuffer.Clear();
-        if (now)
+        // Hooks may activate other objects, so each nested cascade takes a list of its own from the pool.
+        var affected = _activationLists.Count > 0 ? _activationLists.Pop() : [];
+        try
         {
-            var needsCreate = affected.Where(c => !c.Created && c.Live && !c.Marked).ToArray();
-            if (needsCreate.Length > 0)
-            {
-                // A first activation behaves like an instantiation: one create pass, then one enable pass, by priority.
-                var sorted = needsCreate.OrderBy(c => c.Info.Priority).ThenBy(c => c.CreationIndex).ToArray();
-                foreach (var c in sorted) Create(c);
-                affected = [.. affected.OrderBy(c => c.Info.Priority)];
-            }
-            foreach (var c in affected) RefreshEnabledState(c);
+            SetActiveInHierarchy(go, now, affected);
+            if (Building) return;
+            if (now) Activate(affected);
+            else Deactivate(affected);
         }
-        else
+        finally
         {
+            affected.Clear();
+            _activationLists.Push(affected);
+        }
+    }
+
+    private void Activate(List<Component> affected)
+    {
+        var anyNew = false;
+        foreach (var c in affected)
+        {
+            if (!c.Created && c.Live && !c.Marked) { anyNew = true; break; }
+        }
+        if (anyNew)
+        {
+            // A first activation behaves like an instantiation: one create pass, then one enable pass, in run order.
+            affected.Sort(RunOrder);
             foreach (var c in affected)
             {
-                RefreshEnabledState(c);
-                c.StopAllRoutines();
+                if (!c.Created && c.Live && !c.Marked) Create(c);
             }
+        }
+        foreach (var c in affected) RefreshEnabledState(c);
+    }
+
+    private void Deactivate(List<Component> affected)
+    {
+        foreach (var c in affected)
+        {
+            RefreshEnabledState(c);
+            c.StopAllRoutines();
         }
     }
 
