@@ -2,19 +2,55 @@ using System.Numerics;
 
 namespace Swathe.Engine;
 
-/// <summary>Makes the built-in low-poly shapes: every face has its own vertices, so each is lit flat.</summary>
-internal sealed class MeshBuilder
+/// <summary>
+/// Builds flat-shaded meshes face by face: every face has its own vertices, so each is lit flat, and each is turned
+/// to face the way asked (engine fronts are clockwise seen from the front). Faces may carry per-vertex colours.
+/// The engine's built-in shapes are made with it too.
+/// </summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<int> _triangles = [];
+    private List<Color>? _colors;
 
-    /// <summary>Adds a triangle whose front faces along outward (clockwise seen from that side).</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    /// <summary>Adds a triangle whose front faces along outward; uncoloured faces are white in a coloured mesh.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) =>
+        Triangle(a, b, c, outward, Color.White, Color.White, Color.White, coloured: false);
+
+    /// <summary>Adds a triangle whose front faces along outward, with a colour at each corner.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc) =>
+        Triangle(a, b, c, outward, ca, cb, cc, coloured: true);
+
+    /// <summary>Adds a quad p0, p1, p2, p3 (in order round its edge) facing along outward.</summary>
+    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
+    {
+        Triangle(p0, p1, p2, outward);
+        Triangle(p0, p2, p3, outward);
+    }
+
+    /// <summary>Adds a quad facing along outward; p0 and p1 take the first colour, p2 and p3 the second.</summary>
+    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color first, Color second)
+    {
+        Triangle(p0, p1, p2, outward, first, first, second);
+        Triangle(p0, p2, p3, outward, first, second, second);
+    }
+
+    /// <summary>The mesh built so far, as a custom mesh.</summary>
+    public Mesh Build(string name) => Build(name, MeshKind.Custom);
+
+    internal Mesh Build(string name, MeshKind kind) =>
+        new(name, kind, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _colors is null ? default : _colors.ToArray());
+
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc, bool coloured)
     {
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-12f) return;
-        if (Vector3.Dot(n, outward) < 0f) (b, c) = (c, b);
+        if (Vector3.Dot(n, outward) < 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
         n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var i = _vertices.Count;
         _vertices.Add(a);
@@ -26,19 +62,19 @@ internal sealed class MeshBuilder
         _triangles.Add(i);
         _triangles.Add(i + 1);
         _triangles.Add(i + 2);
+        if (coloured && _colors is null)
+        {
+            // The first coloured face makes every earlier face white.
+            _colors = new List<Color>(_vertices.Count);
+            for (var k = 0; k < i; k++) _colors.Add(Color.White);
+        }
+        if (_colors is null) return;
+        _colors.Add(ca);
+        _colors.Add(cb);
+        _colors.Add(cc);
     }
 
-    /// <summary>Adds a quad p0, p1, p2, p3 (in order round its edge) facing along outward.</summary>
-    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
-    {
-        Triangle(p0, p1, p2, outward);
-        Triangle(p0, p2, p3, outward);
-    }
-
-    public Mesh Build(string name, MeshKind kind) =>
-        new(name, kind, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), default);
-
-    public static Mesh Box()
+    internal static Mesh Box()
     {
         var b = new MeshBuilder();
         for (var axis = 0; axis < 3; axis++)
@@ -55,14 +91,14 @@ internal sealed class MeshBuilder
         return b.Build("Box", MeshKind.Box);
     }
 
-    public static Mesh Plane()
+    internal static Mesh Plane()
     {
         var b = new MeshBuilder();
         b.Quad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
         return b.Build("Plane", MeshKind.Plane);
     }
 
-    public static Mesh Disc(int segments)
+    internal static Mesh Disc(int segments)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -73,7 +109,7 @@ internal sealed class MeshBuilder
         return b.Build("Disc", MeshKind.Custom);
     }
 
-    public static Mesh Cylinder(int segments)
+    internal static Mesh Cylinder(int segments)
     {
         var b = new MeshBuilder();
         var top = new Vector3(0, 0.5f, 0);
@@ -92,7 +128,7 @@ internal sealed class MeshBuilder
         return b.Build("Cylinder", MeshKind.Cylinder);
     }
 
-    public static Mesh Cone(int segments)
+    internal static Mesh Cone(int segments)
     {
         var b = new MeshBuilder();
         var apex = new Vector3(0, 0.5f, 0);
@@ -108,7 +144,7 @@ internal sealed class MeshBuilder
         return b.Build("Cone", MeshKind.Cone);
     }
 
-    public static Mesh Sphere(int segments, int rings)
+    internal static Mesh Sphere(int segments, int rings)
     {
         var b = new MeshBuilder();
         for (var r = 0; r < rings; r++)

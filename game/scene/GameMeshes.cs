@@ -15,7 +15,7 @@ public static class GameMeshes
         float[] stations = [-0.4f, -0.11f, 0.11f, 0.4f];
         var hay = Palette.Hay;
         var cap = Color.Lerp(hay, Color.FromHex("#C9A24A"), 0.6f);
-        var b = new ColoredMeshBuilder();
+        var b = new MeshBuilder();
         for (var i = 0; i < segments; i++)
         {
             var a0 = MathF.Tau * i / segments;
@@ -33,7 +33,7 @@ public static class GameMeshes
             foreach (var x in new[] { stations[0], stations[^1] })
             {
                 var centre = new Vector3(x, 0, 0);
-                b.Triangle(centre, centre + ring0, centre + ring1, centre - new Vector3(MathF.Sign(x), 0, 0), cap, cap, cap);
+                b.Triangle(centre, centre + ring0, centre + ring1, new Vector3(MathF.Sign(x), 0, 0), cap, cap, cap);
             }
         }
         var mesh = b.Build($"Bale {band}");

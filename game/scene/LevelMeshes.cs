@@ -22,7 +22,7 @@ public static class LevelMeshes
 
     private static Mesh BuildTuft()
     {
-        var b = new ColoredMeshBuilder();
+        var b = new MeshBuilder();
         var baseShade = new Color(0.78f, 0.78f, 0.78f);
         ReadOnlySpan<float> heights = [0.5f, 0.42f, 0.46f];
         for (var i = 0; i < 3; i++)
@@ -37,9 +37,9 @@ public static class LevelMeshes
             var p1 = foot - side * 0.075f;
             var p2 = foot - dir * 0.06f;
             var centre = (p0 + p1 + p2 + tip) * 0.25f;
-            b.Triangle(p0, p1, tip, centre, baseShade, baseShade, Color.White);
-            b.Triangle(p1, p2, tip, centre, baseShade, baseShade, Color.White);
-            b.Triangle(p2, p0, tip, centre, baseShade, baseShade, Color.White);
+            b.Triangle(p0, p1, tip, Away(p0, p1, tip, centre), baseShade, baseShade, Color.White);
+            b.Triangle(p1, p2, tip, Away(p1, p2, tip, centre), baseShade, baseShade, Color.White);
+            b.Triangle(p2, p0, tip, Away(p2, p0, tip, centre), baseShade, baseShade, Color.White);
         }
         return b.Build("GrassTuft");
     }
@@ -58,7 +58,7 @@ public static class LevelMeshes
     public static Mesh Ground(LevelMap map, float tile)
     {
         ArgumentNullException.ThrowIfNull(map);
-        var b = new ColoredMeshBuilder();
+        var b = new MeshBuilder();
         var h = tile * 0.5f;
         var foot = -BankDepth;
         for (var r = 0; r < map.Height; r++)
@@ -98,9 +98,12 @@ public static class LevelMeshes
         return map.IsLand(map[column, row]);
     }
 
-    private static void Bank(ColoredMeshBuilder b, Vector3 top0, Vector3 top1, Vector3 outward, float foot)
+    private static void Bank(MeshBuilder b, Vector3 top0, Vector3 top1, Vector3 outward, float foot)
     {
         var down = new Vector3(0, foot, 0);
         b.Quad(top0, top1, top1 + down, top0 + down, outward, BankTop, BankFoot);
     }
+
+    /// <summary>The way a face should look: from the blade's inner point out through the face's centre.</summary>
+    private static Vector3 Away(Vector3 a, Vector3 b, Vector3 c, Vector3 inside) => (a + b + c) / 3f - inside;
 }
