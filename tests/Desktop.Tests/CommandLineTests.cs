@@ -34,7 +34,7 @@ public class CommandLineTests
     [InlineData("--frames many", "many")]
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
-    public void Bad_lines_print_the_usage_and_exit_1(string line, string message)
+    public void BadLinesPrintTheUsageAndExit1(string line, string message)
     {
         var (code, output, error) = Run(line.Split(' '));
         Assert.Equal(1, code);
@@ -45,7 +45,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void No_options_mean_a_portrait_window_of_the_default_size_with_a_clock_seed()
+    public void NoOptionsMeanAPortraitWindowOfTheDefaultSizeWithAClockSeed()
     {
         var options = Parse()!;
         Assert.Equal(new WindowSize(540, 960), options.Size);
@@ -58,7 +58,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Every_option_reaches_the_launch_options()
+    public void EveryOptionReachesTheLaunchOptions()
     {
         var options = Parse("--data-dir", "/tmp/d", "--size", "720X1280", "--fullscreen", "--seed", "-42", "--font", "f.ttf",
             "--frames", "12", "--fixed-step", "--screenshot", "s.png", "--autopilot", "--showcase")!;
@@ -81,7 +81,7 @@ public class CommandLineTests
     [InlineData("540x-960", 0, 0)]
     [InlineData("16385x960", 0, 0)]
     [InlineData("99999999999x1", 0, 0)]
-    public void Window_sizes_are_two_positive_whole_numbers(string text, int width, int height)
+    public void WindowSizesAreTwoPositiveWholeNumbers(string text, int width, int height)
     {
         var ok = WindowSize.TryParse(text, out var size);
         Assert.Equal(width > 0, ok);
@@ -89,7 +89,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_fixed_step_headless_run_counts_its_frames_and_game_time_and_logs_to_the_data_folder()
+    public void AFixedStepHeadlessRunCountsItsFramesAndGameTimeAndLogsToTheDataFolder()
     {
         using var data = new TempFolder();
         var (code, output, error) = Run("--headless", "--frames", "300", "--fixed-step", "--seed", "42", "--data-dir", data.Path);
@@ -104,21 +104,20 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void An_unusable_data_folder_gives_one_error_line_and_the_game_still_runs()
+    public void AnUnusableDataFolderGivesOneErrorLineAndTheGameStillRuns()
     {
         using var data = new TempFolder();
-        var blocker = data.File("a-file");
-        File.WriteAllText(blocker, "not a folder");
-        var (code, output, _) = Run("--headless", "--frames", "10", "--fixed-step", "--data-dir", Path.Combine(blocker, "sub"));
+        var unusable = data.Impossible();
+        var (code, output, _) = Run("--headless", "--frames", "10", "--fixed-step", "--data-dir", unusable);
         Assert.Equal(0, code);
         var errors = output.Split('\n').Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(errors);
-        Assert.Contains(Path.Combine(blocker, "sub"), line, StringComparison.Ordinal);
+        Assert.Contains(unusable, line, StringComparison.Ordinal);
         Assert.Contains("Ran 10 frames", output, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Without_fixed_step_a_headless_run_keeps_to_wall_time()
+    public void WithoutFixedStepAHeadlessRunKeepsToWallTime()
     {
         using var data = new TempFolder();
         var watch = Stopwatch.StartNew();

@@ -16,6 +16,6 @@ public class ConsoleMarkupTests
     [InlineData("stray </color> close", "stray  close")]
     [InlineData("1 < 2 and <unknown> tag and <color=nosuch>", "1 < 2 and <unknown> tag and <color=nosuch>")]
     [InlineData("a < b", "a < b")]
-    public void Mark_up_becomes_terminal_colour_and_other_angle_brackets_stay(string line, string shown) =>
+    public void MarkUpBecomesTerminalColourAndOtherAngleBracketsStay(string line, string shown) =>
         Assert.Equal(shown, ConsoleMarkup.ToAnsi(line));
 }

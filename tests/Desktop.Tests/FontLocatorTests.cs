@@ -8,7 +8,7 @@ public class FontLocatorTests
     [InlineData("collection.ttc", true, false)]
     [InlineData("bitmap.pcf", true, false)]
     [InlineData("missing.ttf", false, false)]
-    public void A_chosen_font_comes_first_only_when_it_exists_and_raylib_can_read_it(string name, bool exists, bool first)
+    public void AChosenFontComesFirstOnlyWhenItExistsAndRaylibCanReadIt(string name, bool exists, bool first)
     {
         using var folder = new TempFolder();
         var path = folder.File(name);

@@ -3,7 +3,7 @@ namespace Swathe.Desktop.Tests;
 public class LogOutputTests
 {
     [Fact]
-    public void A_log_file_that_cannot_be_written_gives_one_error_and_the_console_keeps_every_line()
+    public void ALogFileThatCannotBeWrittenGivesOneErrorAndTheConsoleKeepsEveryLine()
     {
         using var data = new TempFolder();
         Directory.CreateDirectory(data.File(LogOutput.FileName));

@@ -32,7 +32,7 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void The_window_draws_the_lit_field_the_boxes_and_the_interface_text()
+    public void TheWindowDrawsTheLitFieldTheBoxesAndTheInterfaceText()
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
@@ -85,7 +85,7 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void A_fixed_step_window_of_another_size_counts_exact_game_time_and_saves_its_size()
+    public void AFixedStepWindowOfAnotherSizeCountsExactGameTimeAndSavesItsSize()
     {
         using var data = new TempFolder();
         var shot = data.File("sub/small.png");
@@ -98,7 +98,7 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
-    public void The_game_itself_starts_in_the_window_and_draws_a_scene()
+    public void TheGameItselfStartsInTheWindowAndDrawsAScene()
     {
         using var data = new TempFolder();
         var shot = data.File("game.png");

@@ -5,16 +5,20 @@ namespace Swathe.Game.Tests;
 
 /// <summary>
 /// The real game scene in a headless host with its own data folder: what a player's run looks like without a
-/// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process.
+/// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process. Without
+/// a data folder of its own the run gets a temp folder that goes with it; a test that starts again on the same
+/// data passes the same folder to both runs.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
     private static (GameContent Content, LevelMap[] Maps)? _content;
+    private readonly TempFolder? _ownData;
     private bool _disposed;
 
     public GameRun(string? dataDirectory = null, Action<string>? prepareData = null)
     {
-        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("swathe-run-").FullName;
+        _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
+        DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
         Host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 });
         var (content, maps) = Content;
@@ -38,6 +42,7 @@ public sealed class GameRun : IDisposable
         if (_disposed) return;
         _disposed = true;
         Host.Abandon();
+        _ownData?.Dispose();
     }
 
     public void Dispose()
@@ -45,5 +50,6 @@ public sealed class GameRun : IDisposable
         if (_disposed) return;
         _disposed = true;
         Host.Dispose();
+        _ownData?.Dispose();
     }
 }

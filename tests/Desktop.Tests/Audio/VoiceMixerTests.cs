@@ -30,7 +30,7 @@ public class VoiceMixerTests
 
     [Theory]
     [MemberData(nameof(Voices))]
-    public void A_voice_plays_its_clip_from_the_offset_at_its_gain_and_loops_seamlessly(float offset, float gain, bool loop, float[] expected)
+    public void AVoicePlaysItsClipFromTheOffsetAtItsGainAndLoopsSeamlessly(float offset, float gain, bool loop, float[] expected)
     {
         var mixer = Instant();
         var clip = Clip(Rate, 0.1f, 0.2f, 0.3f, 0.4f);
@@ -42,7 +42,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void A_clip_at_half_the_output_rate_is_stretched_smoothly()
+    public void AClipAtHalfTheOutputRateIsStretchedSmoothly()
     {
         var mixer = Instant();
         var clip = Clip(Rate / 2, 0f, 1f, 0f);
@@ -52,7 +52,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Pausing_holds_the_place_and_resuming_goes_on_from_it_while_a_muted_voice_runs_on()
+    public void PausingHoldsThePlaceAndResumingGoesOnFromItWhileAMutedVoiceRunsOn()
     {
         var mixer = Instant();
         var clip = Clip(Rate, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f);
@@ -69,7 +69,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void A_stopped_handle_never_reaches_the_voice_that_takes_its_place()
+    public void AStoppedHandleNeverReachesTheVoiceThatTakesItsPlace()
     {
         var mixer = Instant();
         var clip = Clip(Rate, 0.25f, 0.25f, 0.25f, 0.25f);
@@ -87,7 +87,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Loud_voices_together_are_held_inside_full_scale()
+    public void LoudVoicesTogetherAreHeldInsideFullScale()
     {
         var mixer = Instant();
         var clip = Clip(Rate, 0.8f, -0.8f);
@@ -98,7 +98,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Starts_and_stops_fade_over_the_ramp_instead_of_clicking()
+    public void StartsAndStopsFadeOverTheRampInsteadOfClicking()
     {
         var mixer = new VoiceMixer(Rate, rampSeconds: 0.005f);
         var clip = Clip(Rate, Enumerable.Repeat(1f, 100).ToArray());
@@ -116,7 +116,7 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void No_voice_is_given_for_an_unknown_or_empty_clip_or_when_all_are_busy()
+    public void NoVoiceIsGivenForAnUnknownOrEmptyClipOrWhenAllAreBusy()
     {
         var mixer = Instant();
         var clip = Clip(Rate, 0.1f);

@@ -137,7 +137,7 @@ public class FrustumTests
         foreach (var b in boxes) b.Enabled = true;
         f.Host.RunFrames(1);
         Assert.Equal(9, f.Graphics.VisibleCount);
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class PlayerDataTests
         Bootstrap.SaveGame();
 
         Assert.Equal(stored, Settings.GetString(Key));
-        Assert.Empty(Scene.Lines(LogLevel.Error));
+        Logged.NoError();
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class PlayerDataTests
         var p = Reader.Seen!;
 
         Assert.Equal((level, money, levels, upgrades), (p.Level, p.Money, p.LevelsData?.Count ?? -1, p.UpgradesData?.Count ?? -1));
-        Assert.Empty(Scene.Lines(LogLevel.Error));
+        Logged.NoError();
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class PlayerDataTests
     {
         using var scene = Run<Reader>(stored);
 
-        var error = Assert.Single(Scene.Lines(LogLevel.Error));
+        var error = Assert.Single(Logged.Lines(LogLevel.Error));
         Assert.StartsWith("Saved player data under \"ojhjBhx45\" was damaged: ", error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
         Assert.Contains("kept under \"ojhjBhx45.corrupt\"", error, StringComparison.Ordinal);
@@ -175,7 +175,7 @@ public class PlayerDataTests
 
         Bootstrap.SaveGame();
 
-        var error = Assert.Single(Scene.Lines(LogLevel.Error));
+        var error = Assert.Single(Logged.Lines(LogLevel.Error));
         Assert.StartsWith("Player data could not be saved under \"ojhjBhx45\": ", error, StringComparison.Ordinal);
         Assert.Equal(Blank, Settings.GetString(Key));
     }
@@ -202,25 +202,18 @@ public class PlayerDataTests
     [Fact]
     public void AFileThatCannotBeWrittenIsReportedAndTheRecordStaysInMemory()
     {
-        var blocker = Path.GetTempFileName();
-        try
+        using var temp = new TempFolder();
+        using var scene = Scene.Start(() =>
         {
-            var scene = Scene.Start(() =>
-            {
-                Scene.Boot();
-                Scene.State(EGamestate.Loading, [], typeof(Reader));
-            }, folder: Path.Combine(blocker, "data"));
-            using (scene)
-            {
-                scene.RunFrames(1);
-                Reader.Seen!.Money = 12;
-                Bootstrap.SaveGame();
-                scene.RunFrames(61);
+            Scene.Boot();
+            Scene.State(EGamestate.Loading, [], typeof(Reader));
+        }, folder: temp.Impossible());
+        scene.RunFrames(1);
+        Reader.Seen!.Money = 12;
+        Bootstrap.SaveGame();
+        scene.RunFrames(61);
 
-                Assert.Contains("Player data could not be written to disk; it stays in memory and is written again at the next save.", Scene.Lines(LogLevel.Error));
-                Assert.Contains("\"Money\":12", Settings.GetString(Key), StringComparison.Ordinal);
-            }
-        }
-        finally { File.Delete(blocker); }
+        Assert.Contains("Player data could not be written to disk; it stays in memory and is written again at the next save.", Logged.Lines(LogLevel.Error));
+        Assert.Contains("\"Money\":12", Settings.GetString(Key), StringComparison.Ordinal);
     }
 }

@@ -34,9 +34,9 @@ public class DelayedReturnTests
         system.SchedulePooling(slow, 2f);
         system.SchedulePooling(quick, 1f);
 
-        Assert.True(scene.Host.RunUntil(() => !quick.ActiveSelf, 120));
+        scene.Host.RunUntilOrFail(() => !quick.ActiveSelf, 120);
         Assert.True(slow.ActiveSelf);
-        Assert.True(scene.Host.RunUntil(() => !slow.ActiveSelf, 61));
+        scene.Host.RunUntilOrFail(() => !slow.ActiveSelf, 61);
     }
 
     [Theory]

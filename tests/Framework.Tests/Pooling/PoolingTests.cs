@@ -120,7 +120,7 @@ public class PoolingTests
         Assert.Same(first, second);
         PoolingSystem.Pool(second);
         scene.Host.RunSeconds(2.1);
-        Assert.Contains($"Instance id not found {second.Id} of object {prefab.Name}", Scene.Lines(LogLevel.Info));
+        Assert.Contains($"Instance id not found {second.Id} of object {prefab.Name}", Logged.Lines(LogLevel.Info));
 
         // The timer is not cancelled: a copy taken again meanwhile goes back while in use.
         var third = PoolingSystem.GetObject(prefab);
@@ -144,7 +144,7 @@ public class PoolingTests
         PoolingSystem.Pool(copy);
         PoolingSystem.Pool(copy);
 
-        var info = Scene.Lines(LogLevel.Info);
+        var info = Logged.Lines(LogLevel.Info);
         Assert.Contains($"Key not found {prefab.Name}?", info);
         Assert.Contains($"Instance id not found {copy.Id} of object {prefab.Name}", info);
         Assert.Equal(2, PoolingSystem.IdleCount(prefab.Name));

@@ -59,6 +59,6 @@ public class RelayTests
         using var __ = scene;
         mover.Transform.Position = Vector3.Zero;
         scene.RunFrames(3);
-        Assert.Empty(Scene.Lines(LogLevel.Error));
+        Logged.NoError();
     }
 }

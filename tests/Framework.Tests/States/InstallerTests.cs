@@ -54,7 +54,7 @@ public class InstallerTests
         });
         scene.RunFrames(1);
 
-        Assert.Contains(Scene.Lines(LogLevel.Error), l => l.Contains("OnFirstFrame of Bootstrap (GameStateInstaller)", StringComparison.Ordinal)
+        Assert.Contains(Logged.Lines(LogLevel.Error), l => l.Contains("OnFirstFrame of Bootstrap (GameStateInstaller)", StringComparison.Ordinal)
                                                           && l.Contains("same key", StringComparison.Ordinal));
         Assert.Empty(Trace.Of("init"));
     }

@@ -68,7 +68,7 @@ public class StartUpTests
         using var scene = Scene.Start(() => new GameObject("Bootstrap").AddComponent<Bootstrap>());
         scene.RunFrames(5);
 
-        Assert.Single(Scene.Lines(LogLevel.Error), l => l.StartsWith("No game state is installed", StringComparison.Ordinal));
+        Assert.Single(Logged.Lines(LogLevel.Error), l => l.StartsWith("No game state is installed", StringComparison.Ordinal));
     }
 
     [Fact]

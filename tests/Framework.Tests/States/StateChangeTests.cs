@@ -43,7 +43,7 @@ public class StateChangeTests
         Director.At(3, () => Bootstrap.ChangeGameState(EGamestate.Store));
         scene.RunFrames(4);
 
-        Assert.Equal(["Not allowed transition from Game to Store!"], Scene.Lines(LogLevel.Error));
+        Assert.Equal(["Not allowed transition from Game to Store!"], Logged.Lines(LogLevel.Error));
         Assert.Equal(EGamestate.Game, Bootstrap.GetCurrentGamestate());
         Assert.Equal(EGamestate.Game, Bootstrap.GetLastGamestate());
         Assert.Equal(lifecycle, string.Join(",", Trace.Events.Where(e => !e.Contains("update", StringComparison.Ordinal) && !e.Contains("fixed", StringComparison.Ordinal))));
@@ -63,7 +63,7 @@ public class StateChangeTests
         });
         scene.RunFrames(3);
 
-        Assert.Equal(["Not allowed transition from Game to Game!"], Scene.Lines(LogLevel.Error));
+        Assert.Equal(["Not allowed transition from Game to Game!"], Logged.Lines(LogLevel.Error));
         Assert.Equal(["Loader@1", "Alpha@1"], Trace.Of("init"));
         Assert.Equal(["Alpha@2", "Alpha@3"], Trace.Of("update"));
         // The start-up walk changes state directly: the last state asked for by a system stays recorded.
@@ -135,7 +135,7 @@ public class StateChangeTests
         Director.At(5, () => Bootstrap.ChangeGameState(EGamestate.Game));
         scene.RunFrames(4);
 
-        Assert.Contains(Scene.Lines(LogLevel.Error), l => l.Contains("broken start", StringComparison.Ordinal));
+        Assert.Contains(Logged.Lines(LogLevel.Error), l => l.Contains("broken start", StringComparison.Ordinal));
         Assert.Equal(["Alpha@1", "Gamma@2", "Alpha@3", "Beta@3"], Trace.Of("init"));
     }
 }

@@ -35,7 +35,7 @@ public class StateMachineTests
 
         Assert.Same(before, fsm.State);
         Assert.Equal(EGamestate.Loading, fsm.CurrentStateKey);
-        Assert.Equal([line], Scene.Lines(LogLevel.Error));
+        Assert.Equal([line], Logged.Lines(LogLevel.Error));
         Assert.False(Log.Contains("State changed"));
     }
 

@@ -8,25 +8,32 @@ namespace Tandrel.Tests.Support;
 /// </summary>
 internal sealed class Scene : IDisposable
 {
-    private Scene(HeadlessHost host, string folder)
+    private readonly TempFolder? _ownFolder;
+
+    private Scene(HeadlessHost host, string folder, TempFolder? ownFolder)
     {
         Host = host;
         Folder = folder;
+        _ownFolder = ownFolder;
     }
 
     public HeadlessHost Host { get; }
     public string Folder { get; }
 
-    /// <summary>Starts a host (with an optional settings store prepared first) and loads the scene that <paramref name="build"/> makes.</summary>
+    /// <summary>
+    /// Starts a host (with an optional settings store prepared first) and loads the scene that <paramref name="build"/>
+    /// makes. Without a <paramref name="folder"/> the data goes to a temp folder removed on dispose.
+    /// </summary>
     public static Scene Start(Action build, Action<SettingsStore>? store = null, int width = 1080, int height = 1920, string? folder = null)
     {
         Trace.Events.Clear();
-        folder ??= Directory.CreateTempSubdirectory("tandrel-tests-").FullName;
+        var ownFolder = folder is null ? new TempFolder("tandrel-tests-") : null;
+        folder ??= ownFolder!.Path;
         var host = new HeadlessHost(new HostOptions { DataDirectory = folder, ScreenWidth = width, ScreenHeight = height });
         store?.Invoke(host.Settings);
         host.World.RegisterScene("scene", build);
         host.Start("scene");
-        return new Scene(host, folder);
+        return new Scene(host, folder, ownFolder);
     }
 
     public void RunFrames(int n) => Host.RunFrames(n);
@@ -64,13 +71,9 @@ internal sealed class Scene : IDisposable
     /// <summary>The scene's system of class T (usable before the states are installed).</summary>
     public static T System<T>() where T : GameSystem => GameObject.FindFirst<T>()!;
 
-    public static List<string> Lines(LogLevel level) => [.. Log.Lines.Where(l => l.Level == level).Select(l => l.Text)];
-
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        _ownFolder?.Dispose();
     }
 }

@@ -2,15 +2,15 @@ namespace Swathe.Game.Tests.Content;
 
 public sealed class ContentLoaderTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("swathe-content-").FullName;
+    private readonly TempFolder _dir = new("swathe-content-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     private static string Shipped => ContentLoader.FindContentFolder();
 
     private string CopyOfShipped()
     {
-        var target = Path.Combine(_dir, "content");
+        var target = _dir.File("content");
         Directory.CreateDirectory(Path.Combine(target, "levels"));
         File.Copy(Path.Combine(Shipped, "game.json"), Path.Combine(target, "game.json"));
         foreach (var f in Directory.GetFiles(Path.Combine(Shipped, "levels"))) File.Copy(f, Path.Combine(target, "levels", Path.GetFileName(f)));

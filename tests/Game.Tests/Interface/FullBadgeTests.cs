@@ -65,7 +65,7 @@ public sealed class FullBadgeTests
         s.Frames(3);
         GameObject.Destroy(badge.GameObject);
         s.Host.RunSeconds(1.0);
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 
     [Fact]
@@ -77,12 +77,12 @@ public sealed class FullBadgeTests
         var full = false;
         run.Pack.OnFull += () => full = true;
         run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 1, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 1, 10);
         run.Host.RunSeconds(0.5);
         Assert.Equal(Vector3.Zero, badge.notificationUI.LocalScale);
 
         run.DropBale();
-        Assert.True(run.Host.RunUntil(() => full, 10));
+        run.Host.RunUntilOrFail(() => full, 10);
         run.Host.RunSeconds(badge.speed + 0.1);
         Assert.Equal(Vector3.One, badge.notificationUI.LocalScale);
         run.Host.RunSeconds(badge.notificationTime + badge.speed + 0.1);

@@ -12,11 +12,11 @@ internal sealed class LevelFixture : IDisposable
     public const float Duration = 1f;
     public const float InstanceX = 60f;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("swathe-levels-").FullName;
+    private readonly TempFolder _folder = new("swathe-levels-");
 
     public LevelFixture(Func<GameContent, Template[]> levels)
     {
-        Host = new HeadlessHost(new HostOptions { DataDirectory = _folder });
+        Host = new HeadlessHost(new HostOptions { DataDirectory = _folder.Path });
         Host.World.RegisterScene("levels", () =>
         {
             GameLayers.Install(Host.World);
@@ -41,7 +41,7 @@ internal sealed class LevelFixture : IDisposable
     public void LoadAndSettle(int level)
     {
         Manager.LoadLevel(level);
-        Assert.True(Host.RunUntil(() => Completed(level), 240), $"level {level} never finished sliding in");
+        Host.RunUntilOrFail(() => Completed(level), 240, $"level {level} never finished sliding in");
     }
 
     public static GameContent SmallContent() => new()
@@ -87,6 +87,6 @@ internal sealed class LevelFixture : IDisposable
         LevelManager.LevelChanged -= OnChanged;
         LevelManager.TransitionComplete -= OnComplete;
         Host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelTransitionTests
         Assert.Same(f.Manager.EnvRoot, level.Transform.Parent);
         Assert.Equal(["changed"], f.Events.Select(e => e.Event));
 
-        Assert.True(f.Host.RunUntil(() => f.Completed(1), 240));
+        f.Host.RunUntilOrFail(() => f.Completed(1), 240);
         Assert.Equal(["changed", "complete 1"], f.Events.Select(e => e.Event));
         Assert.Equal(f.Manager.BaseRoot.Position.X, level.Transform.Position.X, 4);
         // The slide takes the transition's length: 60 frames of 1/60 s, give or take the frame it starts in.
@@ -43,7 +43,7 @@ public sealed class LevelTransitionTests
         f.Manager.LoadLevel(2);
         var second = f.Manager.CurrLvl!;
         Assert.Equal(-LevelFixture.InstanceX, second.Transform.Position.X, 4);
-        Assert.True(f.Host.RunUntil(() => f.Completed(2), 240));
+        f.Host.RunUntilOrFail(() => f.Completed(2), 240);
         Assert.Equal(0f, second.Transform.Position.X, 4);
         Assert.Equal(LevelFixture.InstanceX, first.Transform.Position.X, 4);
 
@@ -84,7 +84,7 @@ public sealed class LevelTransitionTests
         var children = old.Transform.Children.ToArray();
 
         f.Manager.LoadLevel(2);
-        Assert.True(f.Host.RunUntil(() => f.Completed(2), 240));
+        f.Host.RunUntilOrFail(() => f.Completed(2), 240);
         // Nothing goes before the slide ends; in the frame it ends the last child goes, then one child a frame.
         Assert.True(old.IsAlive);
         Assert.Equal(39, old.Transform.ChildCount);

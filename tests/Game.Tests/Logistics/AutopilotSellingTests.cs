@@ -8,10 +8,10 @@ public sealed class AutopilotSellingTests
     [Fact]
     public void TheDriverSellsEveryFullLoadAtTheSellPointAndGoesBackToMowing()
     {
-        var folder = Directory.CreateTempSubdirectory("swathe-autopilot-").FullName;
+        using var data = new TempFolder("swathe-autopilot-");
         Autopilot? pilot = null;
         using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer),
-            new HostOptions { DataDirectory = folder, ScreenWidth = 540, ScreenHeight = 960, Autopilot = true });
+            new HostOptions { DataDirectory = data.Path, ScreenWidth = 540, ScreenHeight = 960, Autopilot = true });
         var (content, maps) = GameRun.Content;
         GameScene.Register(host.World, content, maps);
         host.Start(GameScene.Name);
@@ -43,6 +43,6 @@ public sealed class AutopilotSellingTests
         Assert.Equal(
             [AutopilotGoal.Mow, AutopilotGoal.Sell, AutopilotGoal.LeaveSellPoint, AutopilotGoal.Mow, AutopilotGoal.Sell, AutopilotGoal.LeaveSellPoint, AutopilotGoal.Mow, AutopilotGoal.Sell],
             goals.SkipWhile(g => g == AutopilotGoal.Idle).Take(8));
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 }

@@ -36,7 +36,7 @@ public sealed class BackpackTests
     {
         using var run = new LogisticsRun(designer: r => r.PackData._collectingDuration = 0.5f);
         var bale = run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 1, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 1, 10);
         var samples = new List<Vector3>();
         for (var i = 0; i < 40; i++)
         {
@@ -73,7 +73,7 @@ public sealed class BackpackTests
         for (var i = 0; i < shown.Length; i++)
         {
             var bale = run.DropBale();
-            Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == i + 1, 10));
+            run.Host.RunUntilOrFail(() => run.Pack.GetCount() == i + 1, 10);
             seen.Add(bale.GetComponent<MeshRenderer>()!.Enabled);
         }
         Assert.Equal(shown, seen);
@@ -91,13 +91,13 @@ public sealed class BackpackTests
         run.DropBale();
         run.DropBale();
         run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 3, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 3, 10);
 
         var capacity = run.PackData.Capacity;
         Assert.Equal([1f / capacity], changes);
         run.Host.RunFrames(1);
         run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 4, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 4, 10);
         Assert.Equal(4f / capacity, run.BarSlider.Value, 5);
     }
 
@@ -113,7 +113,7 @@ public sealed class BackpackTests
         run.DropBale();
         run.DropBale();
         run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 3, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 3, 10);
         // The first of the frame's pick-ups refreshes the bar, and the one that fills it refreshes it again.
         Assert.Equal([1f / 3f, 1f], changes);
         Assert.Equal(1, full);
@@ -123,7 +123,7 @@ public sealed class BackpackTests
         Assert.Equal((3, 1), (run.Pack.GetCount(), full));
         Assert.Null(extra.Transform.Parent);
         Assert.True(extra.Collider.Enabled);
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class BackpackTests
         using var run = new LogisticsRun(designer: r => r.Pack._collectionsSkip = 1);
         run.Load(1);
         var flying = run.DropBale();
-        Assert.True(run.Host.RunUntil(() => run.Pack.GetCount() == 2, 10));
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 2, 10);
         Assert.False(flying.GetComponent<MeshRenderer>()!.Enabled);
         var cell = run.PackData.Transform.TransformPoint(run.PackData.InitStorePosition.LocalPosition
             - new Vector3(run.PackData.HorizontalOffsetX * 0.5f * (run.PackData.BlocksByX - 1), 0f, run.PackData.HorizontalOffsetZ * 0.5f * (run.PackData.BlocksByZ - 1))

@@ -12,7 +12,7 @@ public sealed class BoosterTests
         var before = cutters.Select(c => c.CuttingForce).ToArray();
         var value = run.DropBooster(duration: 5f).Value;
         Assert.True(value > 0f);
-        Assert.True(run.Host.RunUntil(() => BoosterSystem.Instance!.IsActive, 10));
+        run.Host.RunUntilOrFail(() => BoosterSystem.Instance!.IsActive, 10);
         var first = Time.SecondsPrecise;
 
         run.Host.RunSeconds(1.0);
@@ -37,7 +37,7 @@ public sealed class BoosterTests
         using var run = new LogisticsRun();
         var before = run.MainCutter.CuttingForce;
         run.DropBooster(duration: 2f);
-        Assert.True(run.Host.RunUntil(() => BoosterSystem.Instance!.IsActive, 10));
+        run.Host.RunUntilOrFail(() => BoosterSystem.Instance!.IsActive, 10);
         run.MainCutter.CuttingForce += 0.35f;
         run.Host.RunSeconds(2.2);
         Assert.False(BoosterSystem.Instance!.IsActive);
@@ -54,7 +54,7 @@ public sealed class BoosterTests
         var buzzes = vibration.Vibrations;
         var boost = run.DropBooster();
         var body = boost._renderer!;
-        Assert.True(run.Host.RunUntil(() => BoosterSystem.Instance!.IsActive, 10));
+        run.Host.RunUntilOrFail(() => BoosterSystem.Instance!.IsActive, 10);
 
         Assert.False(boost._collider!.Enabled);
         Assert.Equal(buzzes + 1, vibration.Vibrations);

@@ -2,9 +2,9 @@ namespace Swathe.Game.Tests.Logistics;
 
 public sealed class LogisticsContentTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("swathe-logistics-content-").FullName;
+    private readonly TempFolder _dir = new("swathe-logistics-content-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void TheShippedValuesMakeASaleWorthWatchingAndABoosterWorthTaking()
@@ -35,7 +35,7 @@ public sealed class LogisticsContentTests : IDisposable
     public void ABrokenSaleOrBoosterValueIsRefusedByName(string find, string replace, string expected)
     {
         var shipped = ContentLoader.FindContentFolder();
-        var path = Path.Combine(_dir, "game.json");
+        var path = _dir.File("game.json");
         var text = File.ReadAllText(Path.Combine(shipped, "game.json"));
         Assert.Contains(find, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));

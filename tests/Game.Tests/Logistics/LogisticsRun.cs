@@ -68,7 +68,7 @@ internal sealed class LogisticsRun : IDisposable
         {
             var before = Pack.GetCount();
             bales.Add(DropBale(rewardOf?.Invoke(bales.Count)));
-            Assert.True(Host.RunUntil(() => Pack.GetCount() > before, 10), "a bale on the mower's back was not picked up");
+            Host.RunUntilOrFail(() => Pack.GetCount() > before, 10, "a bale on the mower's back was not picked up");
         }
         return bales;
     }

@@ -22,11 +22,11 @@ public sealed class LoopTests
     [Fact]
     public void MowingUntilFullAndDrivingIntoTheSellPointPaysEveryBaleSavesItAndSurvivesARestart()
     {
-        string folder;
+        using var data = new TempFolder("swathe-loop-");
+        var folder = data.Path;
         int earned;
-        using (var run = new LogisticsRun(mowing: true))
+        using (var run = new LogisticsRun(folder, mowing: true))
         {
-            folder = run.DataDirectory;
             var full = 0;
             run.Pack.OnFull += () => full++;
             var start = run.Mower.Position;
@@ -74,7 +74,8 @@ public sealed class LoopTests
     [Fact]
     public async Task AGameKilledRightAfterASaleStartsAgainWithTheMoneyOfThatSale()
     {
-        var folder = Directory.CreateTempSubdirectory("swathe-killed-").FullName;
+        using var data = new TempFolder("swathe-killed-");
+        var folder = data.Path;
         var self = typeof(KilledGame).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -17,7 +17,7 @@ public sealed class SellPointTests
         var counts = new List<int>();
         var money = new List<int>();
         run.PutMower(run.SellPoint.Transform.Position);
-        Assert.True(run.Host.RunUntil(() => run.Sell.IsSelling, 10), "driving into the sell point started no sale");
+        run.Host.RunUntilOrFail(() => run.Sell.IsSelling, 10, "driving into the sell point started no sale");
         entered = Time.FrameCount;
         counts.Add(run.Pack.GetCount());
         money.Add(run.Player.Money);
@@ -78,7 +78,7 @@ public sealed class SellPointTests
         Assert.Equal(1, sale.SellEventFrame);
         Assert.Equal(0, run.Player.Money);
         Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.saveKey));
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class SellPointTests
         using var run = new LogisticsRun(designer: r => r.Sell._rewardFXDenominator = 2f);
         var bale = run.Load(1, _ => reward)[0];
         run.PutMower(run.SellPoint.Transform.Position);
-        Assert.True(run.Host.RunUntil(() => !bale.GameObject.ActiveSelf, 60), "the bale never arrived");
+        run.Host.RunUntilOrFail(() => !bale.GameObject.ActiveSelf, 60, "the bale never arrived");
 
         Assert.Equal((reward, coins), (run.Player.Money, LogisticsRun.CoinsFlying));
         run.Host.RunSeconds(run.Sell.CoinFlyDuration + 0.1);
@@ -104,7 +104,7 @@ public sealed class SellPointTests
         using var run = new LogisticsRun(designer: r => r.Sell._rewardFXDenominator = 2f);
         var bale = run.Load(1, _ => 4)[0];
         run.PutMower(run.SellPoint.Transform.Position);
-        Assert.True(run.Host.RunUntil(() => !bale.GameObject.ActiveSelf, 60), "the bale never arrived");
+        run.Host.RunUntilOrFail(() => !bale.GameObject.ActiveSelf, 60, "the bale never arrived");
 
         var ui = GameObject.FindFirst<GameUI>()!;
         var from = CanvasPoint(ui.BeginPointForCoinsToFly);
@@ -136,7 +136,7 @@ public sealed class SellPointTests
         DriveIn(run, 60, frame => run.PutMower(frame switch { 1 => outside, 3 => inside, _ => run.Mower.Position }));
 
         Assert.Equal((1, 78, 0), (sales, run.Player.Money, run.Pack.GetCount()));
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
 
         // Out and in again once it has ended: a new (empty) sale.
         run.PutMower(outside);
@@ -161,6 +161,6 @@ public sealed class SellPointTests
 
         var sale = DriveIn(run, 10);
         Assert.Equal((2, 0), (sale.SellEventFrame, run.Pack.GetCount()));
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 }

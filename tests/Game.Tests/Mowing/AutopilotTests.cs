@@ -9,9 +9,9 @@ public sealed class AutopilotTests
     public void TheAutopilotMowsLevelOneInLanesThroughTheJoystickUpToItsFirstStar()
     {
         Autopilot? pilot = null;
-        var dir = Directory.CreateTempSubdirectory("swathe-pilot-").FullName;
+        using var data = new TempFolder("swathe-pilot-");
         using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer),
-            new HostOptions { DataDirectory = dir, ScreenWidth = 540, ScreenHeight = 960 });
+            new HostOptions { DataDirectory = data.Path, ScreenWidth = 540, ScreenHeight = 960 });
         var (content, maps) = GameRun.Content;
         GameScene.Register(host.World, content, maps);
         host.Start(GameScene.Name);
@@ -29,7 +29,7 @@ public sealed class AutopilotTests
         Assert.True(screen.InputModule.Alpha > 0.5f, "the joystick shows where it pressed");
         Assert.True(field.CurrScore > 0);
 
-        Assert.True(host.RunUntil(() => stars.Count > 0, 60 * 120), $"cut {field.CurrScore} of {field.Total}");
+        host.RunUntilOrFail(() => stars.Count > 0, 60 * 120, $"cut {field.CurrScore} of {field.Total}");
         Assert.Equal(1, stars[0]);
         Assert.True(field.CurrScore >= content.Stars[0] * field.Total);
     }

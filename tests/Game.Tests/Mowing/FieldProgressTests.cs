@@ -84,7 +84,7 @@ public sealed class FieldProgressTests
 
         // The fields slide past the parked mower; only the new one's cuts count.
         run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 1.0);
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
         Assert.Equal(run.Data.GrassHardnessMap.Count(e => e.Value <= 0f), run.Field.CurrScore);
         Assert.DoesNotContain(oldGrass, g => g.IsAlive && run.Data.GrassHardnessMap.ContainsKey(g.GameObject.Id));
     }
@@ -98,7 +98,7 @@ public sealed class FieldProgressTests
         score.NewScore += raised.Add;
         var total = run.Field.Total;
         run.Drag(Vector2.UnitY);
-        Assert.True(run.Host.RunUntil(() => run.Field.CurrScore >= 20, 60 * 10));
+        run.Host.RunUntilOrFail(() => run.Field.CurrScore >= 20, 60 * 10);
         Assert.Equal(run.Field.CurrScore / (float)total, score._scale.FillAmount);
         Assert.Equal(run.Data.GrassHardnessMap!.Count(e => e.Value <= 0f), run.Field.CurrScore);
         Assert.Empty(raised);

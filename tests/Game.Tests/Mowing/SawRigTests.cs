@@ -116,7 +116,7 @@ public sealed class SawRigTests
         var tuft = run.PlaceTuft(new Vector3(0f, 0f, 2.6f), 0.05f);
         Assert.True(run.StepsUntilCut(tuft) > 0);
         Assert.Equal(1, run.Field.CurrScore);
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Logged.NoError();
     }
 
     private static void AssertForm(CutterSystem cutters, int shown)
