@@ -7,7 +7,7 @@ namespace Swathe.Game.Tests;
 /// The real game scene in a headless host with its own data folder: what a player's run looks like without a
 /// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process. Without
 /// a data folder of its own the run gets a temp folder that goes with it; a test that starts again on the same
-/// data passes the same folder to both runs.
+/// data passes the same folder to both runs. With <c>autopilot</c> the built-in driver plays through the pointer.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -15,12 +15,13 @@ public sealed class GameRun : IDisposable
     private readonly TempFolder? _ownData;
     private bool _disposed;
 
-    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null)
+    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false)
     {
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
-        Host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 });
+        var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960, Autopilot = autopilot };
+        Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
         var (content, maps) = Content;
         GameScene.Register(Host.World, content, maps);
         Host.Start(GameScene.Name);
@@ -30,6 +31,7 @@ public sealed class GameRun : IDisposable
 
     public HeadlessHost Host { get; }
     public string DataDirectory { get; }
+    public Autopilot? Pilot { get; private set; }
 
     public PlayerData Player => Bootstrap.itemsToInject.OfType<PlayerData>().Last();
     public GameData Data => Bootstrap.itemsToInject.OfType<GameData>().Last();

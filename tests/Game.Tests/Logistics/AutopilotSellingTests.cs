@@ -8,13 +8,8 @@ public sealed class AutopilotSellingTests
     [Fact]
     public void TheDriverSellsEveryFullLoadAtTheSellPointAndGoesBackToMowing()
     {
-        using var data = new TempFolder("swathe-autopilot-");
-        Autopilot? pilot = null;
-        using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer),
-            new HostOptions { DataDirectory = data.Path, ScreenWidth = 540, ScreenHeight = 960, Autopilot = true });
-        var (content, maps) = GameRun.Content;
-        GameScene.Register(host.World, content, maps);
-        host.Start(GameScene.Name);
+        using var run = new GameRun(autopilot: true);
+        var (host, pilot) = (run.Host, run.Pilot);
 
         var goals = new List<AutopilotGoal>();
         var loadsAtSellStart = new List<int>();

@@ -20,10 +20,8 @@ public static class KilledGame
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Length != 2 || args[0] != Flag) return 64;
-        var host = new HeadlessHost(pointer => new Autopilot(pointer), new HostOptions { DataDirectory = args[1], ScreenWidth = 540, ScreenHeight = 960, Autopilot = true });
-        var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
-        GameScene.Register(host.World, content, maps);
-        host.Start(GameScene.Name);
+        // Never disposed: the test kills the process.
+        var host = new GameRun(args[1], autopilot: true).Host;
 
         var player = (PlayerData?)null;
         var expected = -1;

@@ -8,13 +8,8 @@ public sealed class AutopilotTests
     [Fact]
     public void TheAutopilotMowsLevelOneInLanesThroughTheJoystickUpToItsFirstStar()
     {
-        Autopilot? pilot = null;
-        using var data = new TempFolder("swathe-pilot-");
-        using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer),
-            new HostOptions { DataDirectory = data.Path, ScreenWidth = 540, ScreenHeight = 960 });
-        var (content, maps) = GameRun.Content;
-        GameScene.Register(host.World, content, maps);
-        host.Start(GameScene.Name);
+        using var run = new GameRun(autopilot: true);
+        var (host, pilot, content) = (run.Host, run.Pilot, GameRun.Content.Content);
         host.RunSeconds(content.Levels.TransitionDuration + 0.5);
 
         Assert.Equal(AutopilotGoal.Mow, pilot!.Goal);
