@@ -195,6 +195,34 @@ public class Transform
         return null;
     }
 
+    /// <summary>Finds this transform or the first descendant, depth first in child order, with the given name.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (GameObject.Name == name) return this;
+        foreach (var c in _children)
+        {
+            if (c.FindDescendant(name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Finds this transform or the first descendant, depth first in child order, that matches; with
+    /// <paramref name="activeOnly"/> an inactive object and everything under it is passed over.
+    /// </summary>
+    public Transform? FindDescendant(Func<Transform, bool> match, bool activeOnly = false)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        if (activeOnly && !GameObject.ActiveInHierarchy) return null;
+        if (match(this)) return this;
+        foreach (var c in _children)
+        {
+            if (c.FindDescendant(match, activeOnly) is { } found) return found;
+        }
+        return null;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.Parent) if (p == other) return true;

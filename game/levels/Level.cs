@@ -17,20 +17,11 @@ public sealed class Level : Component
     public Vector2 LandSize => _landSize;
 
     /// <summary>The first transform of the level, depth first over active objects, tagged "GrassContainer".</summary>
-    public Transform GrassContainer => FindTagged(Transform, "GrassContainer") ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");
+    public Transform GrassContainer => Transform.FindDescendant(IsGrassContainer, activeOnly: true) ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");
 
     /// <summary>The first transform tagged "Bridge", if any.</summary>
-    public Transform? Bridge => FindTagged(Transform, "Bridge");
+    public Transform? Bridge => Transform.FindDescendant(IsBridge, activeOnly: true);
 
-    private static Transform? FindTagged(Transform t, string tag)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return null;
-        if (t.GameObject.CompareTag(tag)) return t;
-        foreach (var child in t.Children)
-        {
-            var found = FindTagged(child, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    private static readonly Func<Transform, bool> IsGrassContainer = t => t.GameObject.CompareTag("GrassContainer");
+    private static readonly Func<Transform, bool> IsBridge = t => t.GameObject.CompareTag("Bridge");
 }

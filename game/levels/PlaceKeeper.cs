@@ -22,7 +22,7 @@ public sealed class PlaceKeeper : Component
         if (level is null) return;
         foreach (var (point, place) in _points)
         {
-            var marker = FindDeep(level.Transform, place);
+            var marker = level.Transform.FindDescendant(place);
             if (marker is null) continue;
             point.SetParent(marker, keepWorld: false);
             point.LocalPosition = System.Numerics.Vector3.Zero;
@@ -30,23 +30,12 @@ public sealed class PlaceKeeper : Component
         }
         if (_placedMower || _mower is null) return;
         _placedMower = true;
-        var start = FindDeep(level.Transform, _startPlace);
+        var start = level.Transform.FindDescendant(_startPlace);
         if (start is null || LevelManager.Instance!.BaseRoot is not { } baseRoot) return;
         var p = start.Position;
         // The new level slides along x until its root stands on the base root.
         p.X += baseRoot.Position.X - level.Transform.Position.X;
         _mower.Position = p;
         _mower.Rotation = System.Numerics.Quaternion.Identity;
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        if (t.GameObject.Name == name) return t;
-        foreach (var child in t.Children)
-        {
-            var found = FindDeep(child, name);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

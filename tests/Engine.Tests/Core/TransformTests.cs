@@ -94,4 +94,33 @@ public class TransformTests
         Near(new Vector3(1, 0, 0), b.Position);
         Near(Vector3.UnitX, b.Forward);
     }
+
+    [Fact]
+    public void FindDescendantSearchesDepthFirstWhereFindSeesOnlyChildren()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root").Transform;
+        var a = new GameObject("a", root).Transform;
+        var deep = new GameObject("target", new GameObject("a1", a).Transform).Transform;
+        new GameObject("target", root);
+
+        Assert.Null(a.Find("target"));
+        Assert.Same(deep, root.FindDescendant("target"));
+        Assert.Same(root, root.FindDescendant("root"));
+        Assert.Null(root.FindDescendant("missing"));
+    }
+
+    [Fact]
+    public void FindDescendantActiveOnlyPassesOverInactiveBranches()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root").Transform;
+        var hidden = new GameObject("hidden", root);
+        new GameObject("mark", hidden.Transform) { Tag = "Mark" };
+        var shown = new GameObject("mark", root) { Tag = "Mark" }.Transform;
+        hidden.SetActive(false);
+
+        Assert.Same(shown, root.FindDescendant(t => t.GameObject.CompareTag("Mark"), activeOnly: true));
+        Assert.Same(hidden.Transform.Children[0], root.FindDescendant(t => t.GameObject.CompareTag("Mark")));
+    }
 }
