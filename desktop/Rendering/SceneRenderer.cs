@@ -13,7 +13,6 @@ namespace Swathe.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Engine.Color Sky = Engine.Color.FromHex("#8FD3F4");
 
     private readonly RenderQueue _queue = new();
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
@@ -45,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var camera = world.Graphics.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? Sky));
+        Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? Camera.SkyColor));
         DrawCalls = 0;
         if (camera is null || width <= 0 || height <= 0) return;
         _queue.Build(world.Graphics, camera);

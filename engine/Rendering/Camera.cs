@@ -25,7 +25,10 @@ public sealed partial class Camera : Component
 
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
-    public Color ClearColor { get; set; } = Color.FromHex("#8FD3F4");
+    /// <summary>The light blue a camera clears to unless told otherwise, and the window's when no camera draws.</summary>
+    public static readonly Color SkyColor = Color.FromHex("#8FD3F4");
+
+    public Color ClearColor { get; set; } = SkyColor;
 
     /// <summary>Layers this camera draws: bit i for layer i (all by default).</summary>
     public int CullingMask { get; set; } = -1;
