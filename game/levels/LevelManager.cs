@@ -62,7 +62,7 @@ public sealed class LevelManager : Component
         foreach (var template in _levels)
         {
             // Two templates with one number are a scene fault: Add throws.
-            _systemizedLvls.Add(LevelTemplates.NumberOf(template), template);
+            _systemizedLvls.Add(LevelTemplateName.NumberOf(template), template);
         }
         _normalSpeed = _water.SharedMaterial?.GetVector(Material.WaterSpeed) ?? Vector4.Zero;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
@@ -13,19 +12,6 @@ public static class LevelTemplates
 {
     public const string GrassContainerTag = "GrassContainer";
     public const string GrassTag = "Grass";
-    private const string NamePrefix = "Level.";
-
-    /// <summary>Template name of a level number.</summary>
-    public static string NameOf(int number) => NamePrefix + number.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The level number a template was made for ("Level.3" is level 3).</summary>
-    public static int NumberOf(Template template)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        if (template.Name.StartsWith(NamePrefix, StringComparison.Ordinal)
-            && int.TryParse(template.Name.AsSpan(NamePrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-        throw new ArgumentException($"Template '{template.Name}' is not a level template (expected a name like '{NameOf(1)}').", nameof(template));
-    }
 
     /// <summary>
     /// Builds the templates. A level with a loading dock gets a trailer from <paramref name="trailer"/> when given
@@ -53,7 +39,7 @@ public static class LevelTemplates
         var ground = LevelMeshes.Ground(map, tile);
         var route = RailRoute.Find(map);
         var (landCenter, landSize) = LandBox(map, tile);
-        return new Template(NameOf(map.Number), () =>
+        return new Template(LevelTemplateName.Of(map.Number), () =>
         {
             var root = new GameObject($"Level{map.Number}");
             var level = root.AddComponent<Level>();

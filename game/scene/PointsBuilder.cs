@@ -5,13 +5,21 @@ using Tandrel;
 /// <summary>
 /// The three places the mower drives into: the sell point (a wooden platform, a small barn and a big coin on a
 /// post), the upgrade point (a garage whose door faces the field) and the level-map point (a signpost with a flag).
-/// Each has a coloured ring and a trigger that sees only the mower's body.
+/// Each has a coloured ring and a trigger that sees only the mower's body. The place keeper moves them, and the
+/// mower at the start of a run, onto each new level's markers.
 /// </summary>
 public static class PointsBuilder
 {
-    public static (GameObject Sell, GameObject Upgrade, GameObject Map) Build()
+    public static PlaceKeeper Build(Transform mower)
     {
-        return (BuildSellPoint(), BuildUpgradePoint(), BuildMapPoint());
+        ArgumentNullException.ThrowIfNull(mower);
+        var sell = BuildSellPoint();
+        var upgrade = BuildUpgradePoint();
+        var map = BuildMapPoint();
+        var keeper = new GameObject("Places").AddComponent<PlaceKeeper>();
+        keeper._points = [(sell.Transform, "SellPlace"), (upgrade.Transform, "UpgradePlace"), (map.Transform, "MapPlace")];
+        keeper._mower = mower;
+        return keeper;
     }
 
     private static GameObject Trigger(string name, Vector3 size)

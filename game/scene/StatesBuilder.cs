@@ -3,26 +3,33 @@ using Tandrel;
 using Tandrel.Pooling;
 
 /// <summary>
-/// The two game states and their systems. The systems of the game state initialise in child order, and several
-/// rely on it: the cutters before the field progress (the grass list), and the mower, cutters, backpack and
-/// trailer before the upgrades, which add the saved levels on top of the starting values.
+/// The two game states and their systems, each system made with its designer values by the builder of its part
+/// of the game. The systems of the game state initialise in child order, and several rely on it: the cutters
+/// before the field progress (the grass list), and the mower, cutters, backpack and trailer before the
+/// upgrades, which add the saved levels on top of the starting values.
 /// </summary>
 public static class StatesBuilder
 {
-    public static (GameStateSetuper Loading, GameStateSetuper Game) Build()
+    /// <param name="smokePoint">Where the mower's exhaust puffs, for the cutter system's smoke.</param>
+    /// <param name="coinIcon">The money counter's icon, where sold bales' coins land.</param>
+    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon)
     {
+        ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
         var loading = Setuper(root.Transform, "Loading", EGamestate.Loading, [EGamestate.Game]);
         System<LoadingSystem>(loading.Transform);
         var play = Setuper(root.Transform, "Game", EGamestate.Game, []);
         System<PoolingManagerSystem>(play.Transform);
         System<EngineSystem>(play.Transform);
-        MowingBuilder.SetUpCutters(System<CutterSystem>(play.Transform));
+        MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
         System<GrassSystem>(play.Transform);
-        System<BackpackSystem>(play.Transform);
-        System<SellPointSystem>(play.Transform);
+        LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
+        LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
         return (loading, play);
     }
+
+    /// <summary>A system on its own object, the next child of its state.</summary>
+    public static T System<T>(Transform state) where T : GameSystem, new() => new GameObject(typeof(T).Name, state).AddComponent<T>();
 
     private static GameStateSetuper Setuper(Transform parent, string name, EGamestate type, EGamestate[] transitions)
     {
@@ -31,6 +38,4 @@ public static class StatesBuilder
         s.allowedTransitions = transitions;
         return s;
     }
-
-    private static T System<T>(Transform parent) where T : GameSystem, new() => new GameObject(typeof(T).Name, parent).AddComponent<T>();
 }

@@ -5,11 +5,12 @@ using Tandrel;
 /// <summary>
 /// The mower: a red body on four wheels (the front pair steers), a saw rig in front, two side cutters that
 /// appear once bought, and the bale stack on its back. The body is a dynamic solid that the movement system
-/// drives directly; the saws and the backpack are triggers on their own layers.
+/// drives directly; the saws and the backpack are triggers on their own layers. Returns the root and the point
+/// over the exhaust where the smoke puffs.
 /// </summary>
 public static class VehicleBuilder
 {
-    public static GameObject Build(GameContent content)
+    public static (GameObject Root, Transform SmokePoint) Build(GameContent content)
     {
         var root = new GameObject("Mower") { Layer = GameLayers.Player, Tag = "Player" };
         var body = root.AddComponent<RigidBody>();
@@ -50,7 +51,7 @@ public static class VehicleBuilder
         BuildSideCutter(t, "SideCutterLeft", -1);
         BuildSideCutter(t, "SideCutterRight", 1);
         BuildBackpack(t);
-        return root;
+        return (root, smokePoint);
     }
 
     private static void BuildMainCutter(Transform parent)

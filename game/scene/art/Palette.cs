@@ -3,7 +3,6 @@ using Swathe.Engine;
 /// <summary>The game's colours, shared materials for scenery that never changes colour.</summary>
 public static class Palette
 {
-    public static readonly Color Sky = Color.FromHex("#8FD3F4");
     public static readonly Color Ground = Color.FromHex("#5E9E3A");
     public static readonly Color Bank = Color.FromHex("#7A5A36");
     public static readonly Color MowerRed = Color.FromHex("#E53935");

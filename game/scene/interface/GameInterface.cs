@@ -10,8 +10,11 @@ using Tandrel;
 /// </summary>
 public static partial class GameInterface
 {
-    /// <summary>Builds the interface root (canvas, screen manager, game screen) and returns the game screen.</summary>
-    public static GameUI Build(GameConfig config, float[] starThresholds, Transform? parent = null)
+    /// <summary>
+    /// Builds the interface root (canvas, screen manager, game screen); returns the game screen and its money
+    /// counter, whose icon is where sold bales' coins land.
+    /// </summary>
+    public static (GameUI Screen, Money MoneyCounter) Build(GameConfig config, float[] starThresholds, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -25,7 +28,7 @@ public static partial class GameInterface
         var coinsFrom = GameObject.CreateUi("CoinsFrom", root.Transform).RectTransform;
         coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
         BuildStarBar(root.Transform, starThresholds);
-        BuildMoney(root.Transform);
+        var money = BuildMoney(root.Transform);
         BuildLoadBar(root.Transform);
 
         // Added last so that the pieces under it have taken their own parts when it collects them.
@@ -35,7 +38,7 @@ public static partial class GameInterface
         screen.screen = root;
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
-        return screen;
+        return (screen, money);
     }
 
     /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>

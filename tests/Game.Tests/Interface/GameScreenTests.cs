@@ -33,7 +33,7 @@ public sealed class GameScreenTests
         GameUI? screen = null;
         host.World.RegisterScene("Screen", () =>
         {
-            screen = GameInterface.Build(new GameConfig(), [0.5f]);
+            screen = GameInterface.Build(new GameConfig(), [0.5f]).Screen;
             GameObject.Find("Money")!.SetActive(false);
         });
         host.Start("Screen");

@@ -22,7 +22,7 @@ internal sealed class ScreenScene : IDisposable
             rig.Transform.Position = new Vector3(0f, 14f, -9f);
             rig.Transform.Rotation = Rotation.Euler(cameraEuler ?? new Vector3(57f, 0f, 0f));
             Camera = rig.AddComponent<Camera>();
-            Screen = GameInterface.Build(new GameConfig(), thresholds ?? Thresholds);
+            Screen = GameInterface.Build(new GameConfig(), thresholds ?? Thresholds).Screen;
             alsoBuild?.Invoke();
         });
         Host.Start("Screen");

@@ -69,7 +69,7 @@ internal sealed class LevelFixture : IDisposable
     ]);
 
     /// <summary>A hand-made level template: a root with <see cref="Level"/> and that many plain children.</summary>
-    public static Template Bare(int number, int children, Action<Transform>? extra = null) => new(LevelTemplates.NameOf(number), () =>
+    public static Template Bare(int number, int children, Action<Transform>? extra = null) => new(LevelTemplateName.Of(number), () =>
     {
         var root = new GameObject($"Bare{number}");
         root.AddComponent<Level>()._lvlNum = number;

@@ -118,7 +118,7 @@ public sealed class LevelTemplateTests
             var level = GameObject.Instantiate(template).GetComponent<Level>()!;
             var tufts = map.Rows.Sum(r => r.Count(grassChars.Contains));
             Assert.Equal(tufts, level.GrassContainer.ChildCount);
-            Assert.Equal(map.Number, LevelTemplates.NumberOf(template));
+            Assert.Equal(map.Number, LevelTemplateName.NumberOf(template));
             Assert.InRange(f.Host.World.ObjectCount - before, tufts, tufts + 600);
             GameObject.Destroy(level.GameObject);
             f.Host.RunFrames(1);

@@ -188,6 +188,6 @@ public sealed class DrivingTests
         run.Host.RunSeconds(2.0);
         Assert.Equal(rotation, rig.Rotation);
         var offset = rig.Position - run.Mower.Position;
-        Assert.True(Vector3.Distance(GameScene.CameraOffset, offset) < 0.01f, $"offset {offset}");
+        Assert.True(Vector3.Distance(CameraBuilder.CameraOffset, offset) < 0.01f, $"offset {offset}");
     }
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>The camera rig that follows the mower, and the sun.</summary>
+public static class CameraBuilder
+{
+    /// <summary>The camera rig's offset from the mower: high up and behind, looking down at about 57 degrees.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 16f, -10.5f);
+
+    public static Camera Build(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var rig = new GameObject("CameraRig") { Tag = Camera.MainCameraTag };
+        var camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Near = 0.5f;
+        camera.Far = 300f;
+        camera.ClearColor = Camera.SkyColor;
+        var view = rig.AddComponent<ViewManager>();
+        view._offset = CameraOffset;
+        view._damping = 6f;
+        view._target = target;
+        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
+        sun.Direction = DirectionalLight.DefaultDirection;
+        return camera;
+    }
+}
