@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Swathe.Engine;
 
 /// <summary>
@@ -14,6 +16,18 @@ public sealed class MeshRenderer : Component
     private Mesh? _boundsMesh;
     private bool _visible;
     private Transform? _transform;
+
+    /// <summary>A new object under <paramref name="parent"/>, placed and scaled locally, drawing one mesh in a shared material.</summary>
+    public static MeshRenderer Create(string name, Transform? parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
 
     public Mesh? Mesh
     {

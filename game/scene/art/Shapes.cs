@@ -19,13 +19,8 @@ public static class Shapes
 
     public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Vector3? euler = null, bool shadow = false)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        if (euler is { } e) go.Transform.LocalRotation = Rotation.Euler(e);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = Mat(color);
+        var r = MeshRenderer.Create(name, parent, mesh, Mat(color), position, scale);
+        if (euler is { } e) r.Transform.LocalRotation = Rotation.Euler(e);
         r.CastsBlobShadow = shadow;
         return r;
     }
