@@ -13,9 +13,6 @@ namespace Swathe.Game.Tests.Logistics;
 /// </summary>
 internal sealed class LogisticsRun : IDisposable
 {
-    /// <summary>Screen pixels between the finger's press point and where it drags to.</summary>
-    private const float DragRadius = 120f;
-
     private bool _held;
 
     /// <summary>
@@ -103,7 +100,7 @@ internal sealed class LogisticsRun : IDisposable
         }
         else if (DragTowards(press, target) is { } drag)
         {
-            var p = press + drag * DragRadius;
+            var p = press + drag * Autopilot.DragRadius;
             Host.Move(p.X, p.Y);
         }
         Host.Step();
