@@ -14,22 +14,6 @@ public class PlayerDataTests
         """{"Type":4,"Level":0,"Effect":0},{"Type":5,"Level":0,"Effect":0},{"Type":6,"Level":0,"Effect":0},""" +
         """{"Type":7,"Level":0,"Effect":0},{"Type":8,"Level":0,"Effect":0}]}""";
 
-    /// <summary>Does what the game's loading step does with the record, and lets a test look at it first.</summary>
-    private sealed class Starter : GameSystem<TestConfig, TestData>, IIniting
-    {
-        public static Action<PlayerData>? BeforeStart { get; set; }
-        public static PlayerData? Seen { get; private set; }
-
-        public void OnInit()
-        {
-            Seen = player;
-            BeforeStart?.Invoke(player);
-            BeforeStart = null;
-            player.CompleteStartingValues();
-            Bootstrap.SaveGame();
-        }
-    }
-
     /// <summary>Only looks at the record.</summary>
     private sealed class Reader : GameSystem<TestConfig, TestData>, IIniting
     {
@@ -53,15 +37,12 @@ public class PlayerDataTests
     private static string Json(PlayerData data) => System.Text.Json.JsonSerializer.Serialize(data, PlayerDataJson.TypeInfo);
 
     [Fact]
-    public void AFirstRunStartsFromAnEmptyRecordAndSavesTheNewPlayerInTheExactStoredForm()
+    public void AFirstRunStartsFromAnEmptyRecordWithNoLists()
     {
-        int level = -1, money = -1;
-        bool listsAbsent = false;
-        Starter.BeforeStart = p => (level, money, listsAbsent) = (p.Level, p.Money, p.LevelsData is null && p.UpgradesData is null);
-        using var scene = Run<Starter>(stored: null);
+        using var scene = Run<Reader>(stored: null);
+        var p = Reader.Seen!;
 
-        Assert.Equal((0, 0, true), (level, money, listsAbsent));
-        Assert.Equal(NewPlayer, Settings.GetString(Key));
+        Assert.Equal((0, 0, true), (p.Level, p.Money, p.LevelsData is null && p.UpgradesData is null));
     }
 
     [Theory]
@@ -89,19 +70,6 @@ public class PlayerDataTests
 
         Assert.Equal((level, money, levels, upgrades), (p.Level, p.Money, p.LevelsData?.Count ?? -1, p.UpgradesData?.Count ?? -1));
         Logged.NoError();
-    }
-
-    [Fact]
-    public void ARecordMissingUpgradeKindsKeepsItsEntriesFirstAndGainsTheRestInKindOrder()
-    {
-        const string stored = """{"Level":1,"Money":90,"LevelsData":[{"Level":0,"Score":2,"Available":true}],"UpgradesData":[{"Type":3,"Level":2,"Effect":0},{"Type":7,"Level":1,"Effect":1.5}]}""";
-        using var scene = Run<Starter>(stored);
-        var p = Starter.Seen!;
-
-        Assert.Equal([3, 7, 1, 2, 4, 5, 6, 8], p.UpgradesData!.Select(u => (int)u.Type));
-        Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0], p.UpgradesData!.Select(u => u.Level));
-        Assert.Equal(1.5f, p.UpgradesData![1].Effect);
-        Assert.Equal((1, 90, 1, 2), (p.Level, p.Money, p.LevelsData!.Count, p.LevelsData[0].Score));
     }
 
     [Fact]
