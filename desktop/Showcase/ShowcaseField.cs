@@ -40,15 +40,11 @@ public sealed class ShowcaseField : Component
                 var i = ix * Side + iz;
                 // A patchwork of square plots, the kinds running diagonally, so every view holds all five.
                 var kind = (byte)((ix / PlotSide + 2 * (iz / PlotSide)) % materials.Length);
-                var go = new GameObject("Tuft", Transform);
                 var height = TuftHeight * GameRandom.Range(0.8f, 1.2f);
-                go.Transform.LocalPosition = new Vector3(ix * Spacing - HalfExtent, height * 0.5f, iz * Spacing - HalfExtent);
-                go.Transform.LocalScale = new Vector3(0.24f, height, 0.24f);
-                go.Transform.LocalRotation = Rotation.Euler(0f, GameRandom.Range(0f, 90f), 0f);
-                var renderer = go.AddComponent<MeshRenderer>();
-                renderer.Mesh = Mesh.Box;
-                renderer.SharedMaterial = materials[kind];
-                _tufts[i] = go.Transform;
+                var tuft = MeshRenderer.Create("Tuft", Transform, Mesh.Box, materials[kind],
+                    new Vector3(ix * Spacing - HalfExtent, height * 0.5f, iz * Spacing - HalfExtent), new Vector3(0.24f, height, 0.24f)).Transform;
+                tuft.LocalRotation = Rotation.Euler(0f, GameRandom.Range(0f, 90f), 0f);
+                _tufts[i] = tuft;
                 _kinds[i] = kind;
             }
         }

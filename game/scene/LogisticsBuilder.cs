@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swathe.Engine;
-using Tandrel;
 
 /// <summary>The load and sale systems of the game state with their designer values, and the booster timer.</summary>
 public static class LogisticsBuilder
