@@ -6,10 +6,7 @@ namespace Swathe.Engine;
 public static class RectTransformTweens
 {
     /// <summary>Moves the anchored position (canvas units, relative to the anchors) to end.</summary>
-    public static Tween AnchorPosTo(this RectTransform rect, Vector2 end, float duration)
-    {
-        var t = TransformTweens.Start(rect, ValueKind.AnchorPos, duration, out var core);
-        core.SetEnd(new Vector4(end, 0f, 0f));
-        return t;
-    }
+    public static Tween AnchorPosTo(this RectTransform rect, Vector2 end, float duration) =>
+        TransformTweens.RunnerOf(rect).Value<Vector2Tween, Vector2>(rect, static r => ((RectTransform)r).AnchoredPosition,
+            static (r, v) => ((RectTransform)r).AnchoredPosition = v, end, duration);
 }

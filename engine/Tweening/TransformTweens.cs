@@ -11,27 +11,31 @@ public static class TransformTweens
 {
     /// <summary>Moves the world position to end.</summary>
     public static Tween MoveTo(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, ValueKind.Position, new Vector4(end, 0f), duration);
+        RunnerOf(transform).Value<Vector3Tween, Vector3>(transform, static t => ((Transform)t).Position,
+            static (t, v) => ((Transform)t).Position = v, end, duration);
 
     /// <summary>Moves the local position (relative to the parent) to end.</summary>
     public static Tween MoveLocalTo(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, ValueKind.LocalPosition, new Vector4(end, 0f), duration);
+        RunnerOf(transform).Value<Vector3Tween, Vector3>(transform, static t => ((Transform)t).LocalPosition,
+            static (t, v) => ((Transform)t).LocalPosition = v, end, duration);
 
     /// <summary>Turns the world rotation to end, the short way round.</summary>
     public static Tween RotateTo(this Transform transform, Quaternion end, float duration) =>
-        Turn(transform, ValueKind.Rotation, end, duration);
+        RunnerOf(transform).Value<RotationTween, Quaternion>(transform, static t => ((Transform)t).Rotation,
+            static (t, q) => ((Transform)t).Rotation = q, Quaternion.Normalize(end), duration);
 
     /// <summary>Turns the world rotation to Euler degrees, the short way round: an end of 360° about an axis does not move.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 eulerEnd, float duration) =>
-        Turn(transform, ValueKind.Rotation, Rotation.Euler(eulerEnd), duration);
+        transform.RotateTo(Rotation.Euler(eulerEnd), duration);
 
     /// <summary>Turns the local rotation to end, the short way round.</summary>
     public static Tween RotateLocalTo(this Transform transform, Quaternion end, float duration) =>
-        Turn(transform, ValueKind.LocalRotation, end, duration);
+        RunnerOf(transform).Value<RotationTween, Quaternion>(transform, static t => ((Transform)t).LocalRotation,
+            static (t, q) => ((Transform)t).LocalRotation = q, Quaternion.Normalize(end), duration);
 
     /// <summary>Turns the local rotation to Euler degrees, the short way round.</summary>
     public static Tween RotateLocalTo(this Transform transform, Vector3 eulerEnd, float duration) =>
-        Turn(transform, ValueKind.LocalRotation, Rotation.Euler(eulerEnd), duration);
+        transform.RotateLocalTo(Rotation.Euler(eulerEnd), duration);
 
     /// <summary>
     /// Turns by degrees about an axis of the parent's space (the world's for a root), full turns included:
@@ -39,19 +43,19 @@ public static class TransformTweens
     /// </summary>
     public static Tween RotateAround(this Transform transform, Vector3 axis, float degrees, float duration)
     {
-        var t = Start(transform, ValueKind.RotateAround, duration, out var core);
-        core.Axis = axis;
-        core.Degrees = degrees;
+        var t = RunnerOf(transform).Create<RotateAroundTween>(duration, transform, out var core);
+        core.Aim(transform, axis, degrees);
         return t;
     }
 
     /// <summary>Scales the local scale to end.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, ValueKind.Scale, new Vector4(end, 0f), duration);
+        RunnerOf(transform).Value<Vector3Tween, Vector3>(transform, static t => ((Transform)t).LocalScale,
+            static (t, v) => ((Transform)t).LocalScale = v, end, duration);
 
     /// <summary>Scales the local scale to end on every axis.</summary>
     public static Tween ScaleTo(this Transform transform, float end, float duration) =>
-        Vector(transform, ValueKind.Scale, new Vector4(end, end, end, 0f), duration);
+        transform.ScaleTo(new Vector3(end), duration);
 
     /// <summary>
     /// Punches the local scale: it swings out to start + punch, then back and forth in vibrato lobes that
@@ -60,10 +64,8 @@ public static class TransformTweens
     /// </summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var t = Start(transform, ValueKind.PunchScale, duration, out var core);
-        core.Punch = punch;
-        core.Vibrato = vibrato;
-        core.Elasticity = Mathx.Clamp01(elasticity);
+        var t = RunnerOf(transform).Create<PunchScaleTween>(duration, transform, out var core);
+        core.Aim(transform, punch, vibrato, elasticity);
         return t;
     }
 
@@ -77,30 +79,15 @@ public static class TransformTweens
     {
         if (waypoints.IsEmpty) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 1);
-        var t = Start(transform, ValueKind.Path, duration, out var core);
-        core.SetWaypoints(waypoints);
+        var t = RunnerOf(transform).Create<PathTween>(duration, transform, out var core);
+        core.Aim(transform, waypoints);
         return t;
     }
 
-    private static Tween Vector(Transform transform, ValueKind kind, Vector4 end, float duration)
-    {
-        var t = Start(transform, kind, duration, out var core);
-        core.SetEnd(end);
-        return t;
-    }
-
-    private static Tween Turn(Transform transform, ValueKind kind, Quaternion end, float duration)
-    {
-        var t = Start(transform, kind, duration, out var core);
-        core.SetEnd(end);
-        return t;
-    }
-
-    internal static Tween Start(Transform transform, ValueKind kind, float duration, out ValueTween core)
+    /// <summary>The runner of the transform's world.</summary>
+    internal static TweenRunner RunnerOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var t = transform.GameObject.World.Tweens.Create(kind, duration, transform, transform);
-        core = (ValueTween)t.Core!;
-        return t;
+        return transform.GameObject.World.Tweens;
     }
 }

@@ -11,6 +11,9 @@ internal abstract class TweenCore
     internal const double Tolerance = 1e-6;
 
     internal TweenRunner Runner { get; set; } = null!;
+
+    /// <summary>The pool of this core's class, set once when the core is made; a reset keeps it.</summary>
+    internal TweenPool Pool { get; set; } = null!;
     internal Tween? Handle { get; set; }
     internal SequenceTween? Parent { get; set; }
     internal bool Started { get; private set; }

@@ -3,7 +3,7 @@ namespace Swathe.Engine;
 /// <summary>
 /// Runs the world's tweens and sequences in the tween step of each frame, in creation order, each by game
 /// time or, if asked, unscaled time. A tween created during that step first updates next frame. Cores come
-/// from pools that <see cref="Reserve"/> can pre-fill, so a steady number of tweens allocates nothing.
+/// from one pool per tween class, sized by <see cref="Reserve"/>, so a steady number of tweens allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -11,8 +11,8 @@ public sealed class TweenRunner
     private const int DefaultSequences = 50;
 
     private readonly List<TweenCore> _active = new(64);
-    private readonly Stack<ValueTween> _freeTweens = new();
-    private readonly Stack<SequenceTween> _freeSequences = new();
+    private readonly Dictionary<Type, TweenPool> _tweenPools = [];
+    private readonly TweenPool _sequencePool = new(DefaultSequences);
     private int _tweenReserve = DefaultTweens;
     private int _sequenceReserve = DefaultSequences;
     private int _tweensOut;
@@ -33,7 +33,8 @@ public sealed class TweenRunner
 
     /// <summary>
     /// Makes room for this many tweens and sequences running at once, so that they allocate nothing while
-    /// updating. Not a limit: beyond it the pools grow, which is logged once.
+    /// updating: sequences are made ahead, and every kind of tween gets room to come back to its pool.
+    /// Not a limit: beyond it the pools grow, which is logged once.
     /// </summary>
     public void Reserve(int tweens, int sequences)
     {
@@ -41,10 +42,9 @@ public sealed class TweenRunner
         ArgumentOutOfRangeException.ThrowIfNegative(sequences);
         _tweenReserve = tweens;
         _sequenceReserve = sequences;
-        while (_freeTweens.Count + _tweensOut < tweens) _freeTweens.Push(new ValueTween());
-        while (_freeSequences.Count + _sequencesOut < sequences) _freeSequences.Push(new SequenceTween());
-        _freeTweens.EnsureCapacity(tweens);
-        _freeSequences.EnsureCapacity(sequences);
+        foreach (var pool in _tweenPools.Values) pool.EnsureRoom(tweens);
+        _sequencePool.EnsureRoom(sequences);
+        while (_sequencePool.FreeCount + _sequencesOut < sequences) _sequencePool.Return(new SequenceTween { Pool = _sequencePool });
         _active.EnsureCapacity(tweens + sequences);
     }
 
@@ -82,25 +82,45 @@ public sealed class TweenRunner
         return killed;
     }
 
-    internal Tween Create(ValueKind kind, float duration, object? subject, object? target, Delegate? getter = null, Delegate? setter = null)
+    /// <summary>A tween of the caller's value through its getter and setter.</summary>
+    internal Tween Value<TCore, T>(Func<T> get, Action<T> set, T end, float duration)
+        where TCore : ValueTween<T>, new() where T : struct
+    {
+        var t = Create<TCore>(duration, null, out var core);
+        core.Bind(get, set, end);
+        return t;
+    }
+
+    /// <summary>A tween of a subject's value through accessors that take it as argument; the subject is the target.</summary>
+    internal Tween Value<TCore, T>(object subject, Func<object, T> get, Action<object, T> set, T end, float duration)
+        where TCore : ValueTween<T>, new() where T : struct
+    {
+        var t = Create<TCore>(duration, subject, out var core);
+        core.Bind(subject, get, set, end);
+        return t;
+    }
+
+    /// <summary>A tween of the given kind, fresh from its pool, for the caller to aim before handing out the handle.</summary>
+    internal Tween Create<TCore>(float duration, object? target, out TCore core) where TCore : TimedTween, new()
     {
         if (float.IsNaN(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a number.");
-        var t = Rent(_freeTweens, ref _tweensOut, _tweenReserve, ref _toldTweens, "tweens");
-        t.Kind = kind;
-        t.Length = duration;
-        t.Subject = subject;
-        t.Getter = getter;
-        t.Setter = setter;
+        if (!_tweenPools.TryGetValue(typeof(TCore), out var pool))
+        {
+            pool = new TweenPool(_tweenReserve);
+            _tweenPools.Add(typeof(TCore), pool);
+        }
+        core = Rent<TCore>(pool, ref _tweensOut, _tweenReserve, ref _toldTweens, "tweens");
+        core.Length = duration;
         if (target is not null)
         {
-            t.Target = target;
-            t.Owner = TweenBuilder.OwnerOf(target);
+            core.Target = target;
+            core.Owner = TweenBuilder.OwnerOf(target);
         }
-        return new Tween(t);
+        return new Tween(core);
     }
 
     internal Sequence CreateSequence() =>
-        new(Rent(_freeSequences, ref _sequencesOut, _sequenceReserve, ref _toldSequences, "sequences"));
+        new(Rent<SequenceTween>(_sequencePool, ref _sequencesOut, _sequenceReserve, ref _toldSequences, "sequences"));
 
     /// <summary>The tween step.</summary>
     internal void Update()
@@ -130,29 +150,31 @@ public sealed class TweenRunner
         if (core is SequenceTween s)
         {
             s.ReleaseItems(this);
-            s.Reset();
-            _freeSequences.Push(s);
             _sequencesOut--;
         }
         else
         {
-            var v = (ValueTween)core;
-            v.Reset();
-            _freeTweens.Push(v);
             _tweensOut--;
         }
+        core.Reset();
+        core.Pool.Return(core);
     }
 
-    private T Rent<T>(Stack<T> pool, ref int taken, int reserve, ref bool told, string what) where T : TweenCore, new()
+    private T Rent<T>(TweenPool pool, ref int taken, int reserve, ref bool told, string what) where T : TweenCore, new()
     {
-        if (!pool.TryPop(out var core))
+        T core;
+        if (pool.TryTake(out var free))
+        {
+            core = (T)free;
+        }
+        else
         {
             if (taken >= reserve && !told)
             {
                 told = true;
                 Log.Warning($"More than {reserve} {what} are running at once; the pool grows (raise it with Tweens.Reserve).");
             }
-            core = new T();
+            core = new T { Pool = pool };
         }
         taken++;
         core.Runner = this;

@@ -16,9 +16,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = Runner.Create(ValueKind.Float, duration, null, null, getter, setter);
-        ((ValueTween)t.Core!).SetEnd(new Vector4(end, 0f, 0f, 0f));
-        return t;
+        return Runner.Value<FloatTween, float>(getter, setter, end, duration);
     }
 
     /// <summary>Tweens a 2D vector from the getter's value at the start to end.</summary>
@@ -26,9 +24,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = Runner.Create(ValueKind.Vector2, duration, null, null, getter, setter);
-        ((ValueTween)t.Core!).SetEnd(new Vector4(end, 0f, 0f));
-        return t;
+        return Runner.Value<Vector2Tween, Vector2>(getter, setter, end, duration);
     }
 
     /// <summary>Tweens a 3D vector from the getter's value at the start to end.</summary>
@@ -36,9 +32,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = Runner.Create(ValueKind.Vector3, duration, null, null, getter, setter);
-        ((ValueTween)t.Core!).SetEnd(new Vector4(end, 0f));
-        return t;
+        return Runner.Value<Vector3Tween, Vector3>(getter, setter, end, duration);
     }
 
     /// <summary>Tweens a colour, all four channels, from the getter's value at the start to end.</summary>
@@ -46,22 +40,16 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = Runner.Create(ValueKind.Color, duration, null, null, getter, setter);
-        ((ValueTween)t.Core!).SetEnd(new Vector4(end.R, end.G, end.B, end.A));
-        return t;
+        return Runner.Value<ColorTween, Color>(getter, setter, end, duration);
     }
 
     /// <summary>
     /// Tweens a float of a subject through accessors that take it as argument; engine sentences pass static
     /// lambdas here so creating the tween allocates no closure. The subject is also the target.
     /// </summary>
-    internal static Tween Bound(object subject, Func<object, float> getter, Action<object, float> setter, float end, float duration)
-    {
-        var t = ((subject as Component)?.GameObject.World ?? World.Require()).Tweens
-            .Create(ValueKind.BoundFloat, duration, subject, subject, getter, setter);
-        ((ValueTween)t.Core!).SetEnd(new Vector4(end, 0f, 0f, 0f));
-        return t;
-    }
+    internal static Tween Bound(object subject, Func<object, float> getter, Action<object, float> setter, float end, float duration) =>
+        ((subject as Component)?.GameObject.World ?? World.Require()).Tweens
+            .Value<FloatTween, float>(subject, getter, setter, end, duration);
 
     /// <summary>A new, empty sequence; add its items before its first update.</summary>
     public static Sequence Sequence() => Runner.CreateSequence();

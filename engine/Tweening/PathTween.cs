@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace Swathe.Engine;
 
-internal sealed partial class ValueTween
+/// <summary>
+/// Moves a transform's world position from where it is at the start through waypoints along straight
+/// segments at constant speed: eased progress is distance along the path. Point 0 is the start, read when
+/// the tween begins; the waypoints follow. Buffers stay with the pooled core, so a path tween allocates only
+/// when it has more points than any before it.
+/// </summary>
+internal sealed class PathTween : TimedTween
 {
-    // Point 0 is the start, read when the tween begins; the waypoints follow. Buffers stay with the pooled
-    // core, so a path tween allocates only when it has more points than any before it.
+    private Transform? _transform;
     private Vector3[] _points = [];
     private double[] _distance = [];
     private int _pointCount;
@@ -13,8 +18,9 @@ internal sealed partial class ValueTween
 
     private Vector3 PathEnd => _points[_pointCount - 1];
 
-    internal void SetWaypoints(ReadOnlySpan<Vector3> waypoints)
+    internal void Aim(Transform transform, ReadOnlySpan<Vector3> waypoints)
     {
+        _transform = transform;
         var n = waypoints.Length + 1;
         if (_points.Length < n)
         {
@@ -25,21 +31,27 @@ internal sealed partial class ValueTween
         _pointCount = n;
     }
 
-    private void ResetPath()
+    internal override void Reset()
     {
+        base.Reset();
+        _transform = null;
         Array.Clear(_points, 0, _pointCount);
         _pointCount = 0;
         _pathLength = 0f;
     }
 
     /// <summary>Cumulative distances along the straight segments; a straight segment's length is exact.</summary>
-    private void MeasurePath(Vector3 start)
+    protected override void ReadStart()
     {
-        _points[0] = start;
+        _points[0] = _transform!.Position;
         _distance[0] = 0;
         for (var i = 1; i < _pointCount; i++) _distance[i] = _distance[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
         _pathLength = (float)_distance[_pointCount - 1];
     }
+
+    protected override void Apply(double e) => _transform!.Position = PointAt(Eased(e) * _pathLength);
+
+    protected override void ApplyEnd() => _transform!.Position = PathEnd;
 
     /// <summary>
     /// The point at distance d along the path. Zero-length segments are skipped; an overshooting ease runs on
