@@ -12,8 +12,11 @@ public sealed class TweenRunner
 
     private readonly List<TweenCore> _active = new(64);
     private readonly Dictionary<Type, TweenPool> _tweenPools = [];
-    private readonly TweenPool _sequencePool = new(DefaultSequences);
+    private readonly TweenPool _sequencePool = new(0);
     private int _tweenReserve = DefaultTweens;
+
+    /// <summary>Room every tween pool keeps, pools made later included; none until asked for.</summary>
+    private int _tweenRoom;
     private int _sequenceReserve = DefaultSequences;
     private int _tweensOut;
     private int _sequencesOut;
@@ -40,7 +43,7 @@ public sealed class TweenRunner
     {
         ArgumentOutOfRangeException.ThrowIfNegative(tweens);
         ArgumentOutOfRangeException.ThrowIfNegative(sequences);
-        _tweenReserve = tweens;
+        _tweenReserve = _tweenRoom = tweens;
         _sequenceReserve = sequences;
         foreach (var pool in _tweenPools.Values) pool.EnsureRoom(tweens);
         _sequencePool.EnsureRoom(sequences);
@@ -106,7 +109,7 @@ public sealed class TweenRunner
         if (float.IsNaN(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a number.");
         if (!_tweenPools.TryGetValue(typeof(TCore), out var pool))
         {
-            pool = new TweenPool(_tweenReserve);
+            pool = new TweenPool(_tweenRoom);
             _tweenPools.Add(typeof(TCore), pool);
         }
         core = Rent<TCore>(pool, ref _tweensOut, _tweenReserve, ref _toldTweens, "tweens");
