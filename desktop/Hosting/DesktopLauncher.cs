@@ -32,7 +32,6 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         Seed = seed,
         ScreenWidth = screen.Width,
         ScreenHeight = screen.Height,
-        Autopilot = options.Autopilot,
     };
 
     /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>

@@ -16,7 +16,4 @@ public sealed class HostOptions
 
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
-
-    /// <summary>The built-in driver plays (--autopilot): demos, soak runs and end-to-end checks.</summary>
-    public bool Autopilot { get; init; }
 }

@@ -20,7 +20,10 @@ public sealed partial class SettingsStore
     public SettingsStore(string? folder, Func<DateTimeOffset>? wallClock = null)
     {
         _folder = folder;
+        // Until the host hands every store its clock, a store made without one falls back to the system's.
+#pragma warning disable RS0030
         _wallClock = wallClock ?? TimeProvider.System.GetUtcNow;
+#pragma warning restore RS0030
     }
 
     /// <summary>A store that finds its folder on first use (so a host that never touches settings creates no folder).</summary>

@@ -20,7 +20,7 @@ public sealed class GameRun : IDisposable
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
-        var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960, Autopilot = autopilot };
+        var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 };
         Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
         var (content, maps) = Content;
         GameScene.Register(Host.World, content, maps);
