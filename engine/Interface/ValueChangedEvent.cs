@@ -1,39 +1,15 @@
 namespace Swathe.Engine;
 
 /// <summary>
-/// Listeners of a widget's new value (a toggle's state, a slider's value), called in subscription order.
-/// Listeners added or removed while it is raised take effect from the next raise; an exception in one is
+/// Listeners of a widget's new value (a toggle's state, a slider's value). An exception in one listener is
 /// logged and the rest still run.
 /// </summary>
-public sealed class ValueChangedEvent<T>
+public sealed class ValueChangedEvent<T> : ListenerList<Action<T>>
 {
-    private Action<T>[] _listeners = [];
-
-    public int ListenerCount => _listeners.Length;
-
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
-
-    /// <summary>Removes the last subscription of that listener, if any.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        var i = Array.LastIndexOf(_listeners, listener);
-        if (i < 0) return;
-        var next = new Action<T>[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, i);
-        Array.Copy(_listeners, i + 1, next, i, next.Length - i);
-        _listeners = next;
-    }
-
-    public void RemoveAllListeners() => _listeners = [];
-
+    /// <summary>Calls every listener subscribed when the raise began with the new value.</summary>
     public void Invoke(T value)
     {
-        var listeners = _listeners;
-        foreach (var listener in listeners)
+        foreach (var listener in Listeners)
         {
             try { listener(value); }
             catch (Exception e) { Log.Exception(e, "Interface value listener"); }
