@@ -32,20 +32,20 @@ public sealed partial class World
 
     private void RunSteps(double rawDelta, InputState input)
     {
-        Time.BeginFrame(rawDelta);
-        Input.Sample(input);
+        Clock.BeginFrame(rawDelta);
+        InputSnapshot.Sample(input);
         StartPoint();
-        _fixedAccumulator += Time.DeltaTime;
-        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-9)
+        _fixedAccumulator += Clock.DeltaTime;
+        while (_fixedAccumulator >= Clock.FixedDeltaTime - 1e-9)
         {
-            Time.EnterFixed();
+            Clock.EnterFixed();
             try
             {
                 Pass(_fixedSteps, Hooks.FixedStep);
                 Physics.Step();
             }
-            finally { Time.ExitFixed(); }
-            _fixedAccumulator -= Time.FixedDeltaTime;
+            finally { Clock.ExitFixed(); }
+            _fixedAccumulator -= Clock.FixedDeltaTime;
         }
         StartPoint();
         Interface.ProcessPointer();

@@ -74,7 +74,7 @@ public sealed partial class World
         if (target.IsMarked || !target.Alive) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((Time.SecondsPrecise + delay, target));
+            _delayedDestroys.Add((Clock.SecondsPrecise + delay, target));
             return;
         }
         Mark(target);
@@ -138,7 +138,7 @@ public sealed partial class World
     {
         if (_delayedDestroys.Count > 0)
         {
-            var now = Time.SecondsPrecise;
+            var now = Clock.SecondsPrecise;
             for (var i = 0; i < _delayedDestroys.Count; i++)
             {
                 var (at, target) = _delayedDestroys[i];

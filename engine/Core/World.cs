@@ -4,8 +4,10 @@ namespace Swathe.Engine;
 
 /// <summary>
 /// The running scene: every object and component, the per-hook pass lists and the engine's subsystems
-/// (routines, physics, interface events, tweens, audio). One world is current at a time; a host owns it and
-/// runs its frames.
+/// (routines, physics, interface events, tweens, audio), and the running state that game code reads through the
+/// static facades: <see cref="Clock"/> (<see cref="Time"/>), <see cref="InputSnapshot"/> (<see cref="Input"/>),
+/// <see cref="Random"/> (<see cref="GameRandom"/>) and <see cref="LogBook"/> (<see cref="Log"/>). A host owns it
+/// and runs its frames.
 /// </summary>
 public sealed partial class World
 {
@@ -20,12 +22,13 @@ public sealed partial class World
     private int _nextObjectId = 1;
     private long _nextCreation;
     private int _buildDepth;
+    // Current per async flow, so that worlds run side by side (tests on parallel threads) never see each other.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
 
+    /// <summary>A new world, current from now on in this flow of execution.</summary>
     public World()
     {
-        Current = this;
-        Time.Reset();
-        Input.Reset();
+        CurrentWorld.Value = this;
         Routines = new RoutineScheduler();
         Context = new MainThreadContext();
         Physics = new PhysicsWorld(this);
@@ -36,8 +39,27 @@ public sealed partial class World
         Graphics = new RenderRegistry();
     }
 
-    /// <summary>The world whose frames are running.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world made or run last in this flow of execution (a thread and the tasks it starts): the one whose
+    /// frames are running.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
+
+    /// <summary>This world's game clock.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>The pointer and keys sampled at the start of this world's frame.</summary>
+    public InputSnapshot InputSnapshot { get; } = new();
+
+    /// <summary>This world's seeded random source.</summary>
+    public RandomSource Random { get; } = new();
+
+    /// <summary>This world's log; a new world starts an empty one.</summary>
+    public LogBook LogBook { get; } = new();
 
     internal static World Require() => Current ?? throw new InvalidOperationException("No world is running; create a host first.");
 

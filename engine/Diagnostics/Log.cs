@@ -1,55 +1,43 @@
 namespace Swathe.Engine;
 
 /// <summary>
-/// The engine log: information, warning and error lines. The last lines are kept for tests to read, and
-/// every line goes to the sinks the host attaches (console, log file).
+/// The current world's log (<see cref="World.LogBook"/>), for code that has no world at hand. Each world starts a
+/// log of its own; without a world, lines go to one shared log.
 /// </summary>
 public static class Log
 {
-    private const int Keep = 20_000;
-    private static readonly Queue<LogLine> Recent = new();
-    private static readonly Lock Gate = new();
+    private static readonly LogBook Detached = new();
 
-    /// <summary>Receives every line as it is written.</summary>
-    public static event Action<LogLine>? LineWritten;
+    private static LogBook Book => World.Current?.LogBook ?? Detached;
 
-    public static void Info(string text) => Write(LogLevel.Info, text);
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
-    public static void Error(string text) => Write(LogLevel.Error, text);
-
-    public static void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e}");
-
-    /// <summary>A copy of the kept lines, oldest first.</summary>
-    public static List<LogLine> Lines
+    /// <inheritdoc cref="LogBook.LineWritten"/>
+    public static event Action<LogLine>? LineWritten
     {
-        get { lock (Gate) return [.. Recent]; }
+        add => Book.LineWritten += value;
+        remove => Book.LineWritten -= value;
     }
 
-    public static int Count(string text)
-    {
-        lock (Gate) return Recent.Count(l => l.Text == text);
-    }
+    /// <inheritdoc cref="LogBook.Info"/>
+    public static void Info(string text) => Book.Info(text);
 
-    public static bool Contains(string fragment)
-    {
-        lock (Gate) return Recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-    }
+    /// <inheritdoc cref="LogBook.Warning"/>
+    public static void Warning(string text) => Book.Warning(text);
 
-    /// <summary>Forgets the kept lines and detaches all sinks (a new host starts a new log).</summary>
-    public static void Reset()
-    {
-        lock (Gate) Recent.Clear();
-        LineWritten = null;
-    }
+    /// <inheritdoc cref="LogBook.Error"/>
+    public static void Error(string text) => Book.Error(text);
 
-    private static void Write(LogLevel level, string text)
-    {
-        var line = new LogLine(level, text);
-        lock (Gate)
-        {
-            if (Recent.Count == Keep) Recent.Dequeue();
-            Recent.Enqueue(line);
-        }
-        LineWritten?.Invoke(line);
-    }
+    /// <inheritdoc cref="LogBook.Exception"/>
+    public static void Exception(Exception e, string where) => Book.Exception(e, where);
+
+    /// <inheritdoc cref="LogBook.Lines"/>
+    public static List<LogLine> Lines => Book.Lines;
+
+    /// <inheritdoc cref="LogBook.Count"/>
+    public static int Count(string text) => Book.Count(text);
+
+    /// <inheritdoc cref="LogBook.Contains"/>
+    public static bool Contains(string fragment) => Book.Contains(fragment);
+
+    /// <inheritdoc cref="LogBook.Reset"/>
+    public static void Reset() => Book.Reset();
 }

@@ -16,9 +16,8 @@ public class GameHost : IDisposable
         _clock = clock;
         InputSource = input;
         Options = options ?? new HostOptions();
-        Log.Reset();
-        GameRandom.Seed(Options.Seed);
         World = new World();
+        World.Random.Seed(Options.Seed);
         // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
         Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock);
         Swathe.Engine.Settings.Bind(Settings);
@@ -31,7 +30,7 @@ public class GameHost : IDisposable
     public World World { get; }
     public HostOptions Options { get; }
     public IInputSource InputSource { get; }
-    public int FrameCount => Time.FrameCount;
+    public int FrameCount => World.Clock.FrameCount;
 
     /// <summary>Builds the named scene before the first frame.</summary>
     public void Start(string scene) => World.LoadSceneNow(scene);

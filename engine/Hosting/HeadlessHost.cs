@@ -48,7 +48,7 @@ public sealed class HeadlessHost : GameHost
         FrameTime = frameTime;
         pointer.ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
         // Scenes built before the first frame lay out against this host's screen, not the previous host's.
-        Input.SetScreenSize(pointer.ScreenSize);
+        World.InputSnapshot.SetScreenSize(pointer.ScreenSize);
     }
 
     public ScriptedInput Pointer { get; }

@@ -6,15 +6,16 @@ namespace Swathe.Engine;
 /// </summary>
 public static class Settings
 {
-    private static SettingsStore? _store;
+    // Bound per async flow, like the current world, so hosts side by side keep their own stores.
+    private static readonly AsyncLocal<SettingsStore?> Bound = new();
 
-    public static SettingsStore Store => _store ?? throw new InvalidOperationException("No host is running, so there is no settings store.");
+    public static SettingsStore Store => Bound.Value ?? throw new InvalidOperationException("No host is running, so there is no settings store.");
 
-    internal static void Bind(SettingsStore store) => _store = store;
+    internal static void Bind(SettingsStore store) => Bound.Value = store;
 
     internal static void Unbind(SettingsStore store)
     {
-        if (ReferenceEquals(_store, store)) _store = null;
+        if (ReferenceEquals(Bound.Value, store)) Bound.Value = null;
     }
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
