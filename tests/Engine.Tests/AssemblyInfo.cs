@@ -1,2 +1,3 @@
-// The engine keeps one current world, clock and log, like the scene it stands in for: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each host's world owns its clock, input, random source and log, current per thread of execution, so test
+// classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -5,7 +5,10 @@ namespace Swathe.Engine.Tests.Core;
 /// <summary>Writes "label:hook" for every lifecycle hook it receives.</summary>
 public class Recorder : Component
 {
-    public static readonly List<string> Events = [];
+    // One list per thread: test classes run side by side.
+    [ThreadStatic] private static List<string>? _events;
+
+    public static List<string> Events => _events ??= [];
     public string Label { get; set; } = "";
     public Action<Recorder>? OnFrameAction { get; set; }
     public Action<Recorder>? OnFixedAction { get; set; }

@@ -6,10 +6,16 @@ namespace Swathe.Engine.Tests.Interface;
 public sealed class PointerLog : Component, IPointerPressHandler, IPointerReleaseHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public static readonly List<string> Events = [];
+    // One list per thread: test classes run side by side.
+    [ThreadStatic] private static List<string>? _events;
+
+    public static List<string> Events => _events ??= [];
 
     /// <summary>Copies of the event data at each call, for checking positions.</summary>
-    public static readonly List<(string Stage, System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta, System.Numerics.Vector2 Canvas)> Data = [];
+    // One list per thread: test classes run side by side.
+    [ThreadStatic] private static List<(string Stage, System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta, System.Numerics.Vector2 Canvas)>? _data;
+
+    public static List<(string Stage, System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta, System.Numerics.Vector2 Canvas)> Data => _data ??= [];
 
     private void Note(string stage, PointerEventData e)
     {
