@@ -6,7 +6,10 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>The lowest sample rate a clip accepts, in hertz.</summary>
     public const int MinSampleRate = 1000;
+
+    /// <summary>The highest sample rate a clip accepts, in hertz.</summary>
     public const int MaxSampleRate = 384_000;
 
     private readonly float[] _samples;
@@ -31,7 +34,10 @@ public sealed class AudioClip
     public static AudioClip Silent(string name, float seconds, int sampleRate = Synth.DefaultSampleRate) =>
         new(name, new float[Synth.Frames(seconds, sampleRate)], sampleRate);
 
+    /// <summary>The clip's name, for logs and the sound device.</summary>
     public string Name { get; }
+
+    /// <summary>Samples per second, in hertz.</summary>
     public int SampleRate { get; }
 
     /// <summary>Always 1: clips are mono.</summary>
@@ -43,9 +49,12 @@ public sealed class AudioClip
     /// <summary>Seconds: frames / rate.</summary>
     public float Length => (float)LengthPrecise;
 
+    /// <summary>The clip's length in seconds, in double precision.</summary>
     public double LengthPrecise => _samples.Length / (double)SampleRate;
 
+    /// <summary>The mono samples in [-1, 1].</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -79,6 +79,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="clip"/> once on an extra voice that overlaps the others; <see cref="IsPlaying"/> is unchanged.</summary>
+    /// <param name="clip">The clip to play; null or an empty clip logs a warning and plays nothing.</param>
     /// <param name="volumeScale">Multiplies this voice's gain (at least 0; the product is capped at 1).</param>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -95,6 +96,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop() => GameObject.World.Audio.StopAll(this);
 
+    /// <summary>Stops the main voice and every one-shot.</summary>
     protected internal override void OnDisabled() => Stop();
 
     internal override void Detach() => Stop();

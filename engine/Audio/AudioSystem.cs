@@ -21,6 +21,7 @@ public sealed class AudioSystem
     /// <summary>The backend in use (a <see cref="SilentAudioBackend"/> when there is no device).</summary>
     public IAudioBackend Backend => _backend;
 
+    /// <summary>True while sound goes to the silent backend (no device, or in tests).</summary>
     public bool IsSilent => _backend is SilentAudioBackend;
 
     /// <summary>Global volume in [0, 1]; see <see cref="AudioListener.Volume"/>.</summary>

@@ -9,8 +9,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly HashSet<int> _voices = [];
     private int _next;
 
+    /// <inheritdoc/>
     public string Name => "silent";
 
+    /// <inheritdoc/>
     public bool IsOpen { get; private set; } = true;
 
     /// <summary>Voices started and not yet stopped (paused ones included).</summary>
@@ -19,12 +21,15 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Voices started since the backend opened.</summary>
     public int StartedVoiceCount { get; private set; }
 
+    /// <inheritdoc/>
     public bool Open() => IsOpen = true;
 
+    /// <inheritdoc/>
     public void Upload(AudioClip clip)
     {
     }
 
+    /// <inheritdoc/>
     public int StartVoice(AudioClip clip, float offset, float gain, bool loop)
     {
         var id = _next++;
@@ -33,20 +38,25 @@ public sealed class SilentAudioBackend : IAudioBackend
         return id;
     }
 
+    /// <inheritdoc/>
     public void SetGain(int voice, float gain)
     {
     }
 
+    /// <inheritdoc/>
     public void Pause(int voice)
     {
     }
 
+    /// <inheritdoc/>
     public void Resume(int voice)
     {
     }
 
+    /// <inheritdoc/>
     public void StopVoice(int voice) => _voices.Remove(voice);
 
+    /// <inheritdoc/>
     public void Close()
     {
         _voices.Clear();

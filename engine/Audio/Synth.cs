@@ -7,23 +7,29 @@ namespace Swathe.Engine;
 /// </summary>
 public static partial class Synth
 {
+    /// <summary>The sample rate the synthesiser uses unless told otherwise, in hertz.</summary>
     public const int DefaultSampleRate = 44_100;
 
     /// <summary>Sample frames in that many seconds at that rate (rounded; never negative).</summary>
     public static int Frames(float seconds, int sampleRate = DefaultSampleRate) =>
         float.IsFinite(seconds) && seconds > 0f ? (int)Math.Round(seconds * (double)sampleRate) : 0;
 
+    /// <summary>Samples of silence lasting that many seconds.</summary>
     public static float[] Silence(float seconds, int sampleRate = DefaultSampleRate) => new float[Frames(seconds, sampleRate)];
 
+    /// <summary>A sine tone of that length, frequency (hertz) and peak amplitude.</summary>
     public static float[] Sine(float seconds, float frequency, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
         Tone(Waveform.Sine, seconds, frequency, frequency, amplitude, sampleRate);
 
+    /// <summary>A sawtooth tone of that length, frequency (hertz) and peak amplitude.</summary>
     public static float[] Saw(float seconds, float frequency, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
         Tone(Waveform.Saw, seconds, frequency, frequency, amplitude, sampleRate);
 
+    /// <summary>A square tone of that length, frequency (hertz) and peak amplitude.</summary>
     public static float[] Square(float seconds, float frequency, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
         Tone(Waveform.Square, seconds, frequency, frequency, amplitude, sampleRate);
 
+    /// <summary>A triangle tone of that length, frequency (hertz) and peak amplitude.</summary>
     public static float[] Triangle(float seconds, float frequency, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
         Tone(Waveform.Triangle, seconds, frequency, frequency, amplitude, sampleRate);
 

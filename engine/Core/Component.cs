@@ -20,8 +20,13 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>The transform of this component's object.</summary>
     public Transform Transform => GameObject.Transform;
+
+    /// <summary>The name of this component's object.</summary>
     public string Name => GameObject.Name;
 
     internal ComponentTypeInfo Info { get; set; } = null!;
@@ -36,11 +41,13 @@ public abstract class Component
     /// <summary>Whether the component's enabled-and-active state was last reported as on.</summary>
     internal bool ReportedEnabled { get; set; }
 
+    /// <summary>Order within each pass: lower priorities run first (see <see cref="RunPriorityAttribute"/>).</summary>
     public int RunPriority => Info.Priority;
 
     /// <summary>False once the component or its object was destroyed (after the end of that frame).</summary>
     public bool IsAlive => Live;
 
+    /// <summary>Whether the component takes part in the passes; hooks run only while it is enabled and its object is active.</summary>
     public bool Enabled
     {
         get => _enabled;
@@ -52,18 +59,22 @@ public abstract class Component
         }
     }
 
+    /// <summary>True while the component is enabled, not destroyed and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Live && !Marked && GameObject.ActiveInHierarchy;
 
+    /// <summary>The first component of that type on this component's object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Starts a routine owned by this component; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
+    /// <summary>Stops a routine this component started; null or a finished routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();
     }
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines()
     {
         if (Routines is null) return;
@@ -76,17 +87,39 @@ public abstract class Component
     /// <summary>Engine-internal: the component is leaving its world for good.</summary>
     internal virtual void Detach() { }
 
+    /// <summary>Called once when the component first becomes part of an active object.</summary>
     protected internal virtual void OnCreate() { }
+
+    /// <summary>Called each time the component becomes enabled and active.</summary>
     protected internal virtual void OnEnabled() { }
+
+    /// <summary>Called each time the component stops being enabled and active, and before it is destroyed.</summary>
     protected internal virtual void OnDisabled() { }
+
+    /// <summary>Called once before the component's first fixed step or frame.</summary>
     protected internal virtual void OnFirstFrame() { }
+
+    /// <summary>Called every fixed step, before physics.</summary>
     protected internal virtual void OnFixedStep() { }
+
+    /// <summary>Called every frame.</summary>
     protected internal virtual void OnFrame() { }
+
+    /// <summary>Called every frame after routines, continuations and tweens.</summary>
     protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>Called once when the component is torn down.</summary>
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Called in the physics step in which a trigger overlap with <paramref name="other"/> begins.</summary>
     protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    /// <summary>Called in each later physics step while the trigger overlap with <paramref name="other"/> lasts.</summary>
     protected internal virtual void OnTriggerStaying(Collider other) { }
+
+    /// <summary>Called in the physics step in which the trigger overlap with <paramref name="other"/> ends.</summary>
     protected internal virtual void OnTriggerExited(Collider other) { }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

@@ -10,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    /// <summary>A new active object in the current world, under <paramref name="parent"/> or at the root.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, rect: false)
     {
@@ -30,15 +31,34 @@ public sealed class GameObject
     /// <summary>Makes an interface element: an object whose transform is a <see cref="RectTransform"/>.</summary>
     public static GameObject CreateUi(string name, Transform? parent = null) => new(name, parent, rect: true);
 
+    /// <summary>The object's name, for searches and logs.</summary>
     public string Name { get; set; }
+
+    /// <summary>The object's tag ("Untagged" unless set), for searches and comparisons.</summary>
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The physics layer, 0 to 31.</summary>
     public int Layer { get; set; }
+
+    /// <summary>A number unique to this object within its world.</summary>
     public int Id { get; }
+
+    /// <summary>The object's place in the hierarchy and in space.</summary>
     public Transform Transform { get; }
+
+    /// <summary>The transform as an interface element's; throws for an object outside the interface.</summary>
     public RectTransform RectTransform => Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' is not an interface element.");
+
+    /// <summary>The world the object was made in.</summary>
     public World World { get; }
+
+    /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The object's own active flag, whatever its parents' state.</summary>
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when the object and all its parents are active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>True until the end of the frame in which the object was destroyed.</summary>
@@ -51,25 +71,30 @@ public sealed class GameObject
     internal bool Persistent { get; set; }
     internal long CreationIndex { get; set; }
 
+    /// <summary>Whether the object's tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>Adds a new component of that type; its hooks run at once unless the object is being built.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)World.AddComponent(this, new T());
 
     /// <summary>Adds an already constructed component (for components that take constructor arguments).</summary>
     public T AddComponent<T>(T component) where T : Component => (T)World.AddComponent(this, component);
 
+    /// <summary>The first component of that type (or implementing that interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.Marked) return t;
         return null;
     }
 
+    /// <summary>Whether the object has a component of that type; if so it is in <paramref name="component"/>.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every component of that type on the object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components) if (c is T t && !c.Marked) results.Add(t);
@@ -97,6 +122,7 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>The first component of that type on this object or the nearest parent that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
@@ -125,6 +151,7 @@ public sealed class GameObject
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
         World.Require().Instantiate(template, parent, null, null);
 
+    /// <summary>Builds a copy of the template at that position and rotation, under <paramref name="parent"/> or at the root.</summary>
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         World.Require().Instantiate(template, parent, position, rotation);
 
@@ -134,6 +161,7 @@ public sealed class GameObject
         if (target is not null) target.World.Destroy(target, delay);
     }
 
+    /// <summary>Destroys a component at the end of this frame; null is ignored.</summary>
     public static void Destroy(Component? target)
     {
         if (target is not null) target.GameObject.World.DestroyComponent(target);
@@ -142,8 +170,10 @@ public sealed class GameObject
     /// <summary>Keeps a root object through scene loads.</summary>
     public static void MarkPersistent(GameObject root) => root.World.MarkPersistent(root);
 
+    /// <summary>The first component of that type in the current world, in creation order; inactive objects only when asked.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class => World.Require().FindFirst<T>(includeInactive);
 
+    /// <summary>Every component of that type in the current world, in creation order; inactive objects only when asked.</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -151,11 +181,15 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>The first active object of that name in the current world, or null.</summary>
     public static GameObject? Find(string name) => World.Require().Find(name);
 
+    /// <summary>The first active object with that tag in the current world, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.Require().FindWithTag(tag);
 
+    /// <summary>Every active object with that tag in the current world.</summary>
     public static List<GameObject> FindAllWithTag(string tag) => World.Require().FindAllWithTag(tag);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

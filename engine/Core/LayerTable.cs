@@ -5,8 +5,10 @@ public sealed class LayerTable
 {
     private readonly string?[] _names = new string?[32];
 
+    /// <summary>A table with only layer 0 named ("Default").</summary>
     public LayerTable() => _names[0] = "Default";
 
+    /// <summary>Names layer <paramref name="layer"/> (0 to 31).</summary>
     public void Name(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
@@ -17,6 +19,7 @@ public sealed class LayerTable
     /// <summary>The layer's index, or −1 for an unknown name.</summary>
     public int NameToLayer(string name) => Array.IndexOf(_names, name);
 
+    /// <summary>The layer's name, or null when it has none or is out of range.</summary>
     public string? LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] : null;
 
     /// <summary>A mask with the bits of the named layers; unknown names are ignored.</summary>

@@ -33,18 +33,21 @@ public sealed class RectTransform : Transform
 
     internal RectTransform(GameObject gameObject) : base(gameObject) { }
 
+    /// <summary>The lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set { if (_anchorMin != value) { _anchorMin = value; Invalidate(); } }
     }
 
+    /// <summary>The upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
         set { if (_anchorMax != value) { _anchorMax = value; Invalidate(); } }
     }
 
+    /// <summary>The point of the element's own rectangle it is placed, rotated and scaled about, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
@@ -99,6 +102,7 @@ public sealed class RectTransform : Transform
         return _screenRect;
     }
 
+    /// <summary>A point in the element's local space in screen pixels.</summary>
     public Vector2 LocalToScreenPoint(Vector2 local) => Vector2.Transform(local, LocalToScreen);
 
     /// <summary>Screen pixels to own space; false when the element is scaled to nothing.</summary>

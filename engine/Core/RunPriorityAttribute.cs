@@ -4,5 +4,6 @@ namespace Swathe.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true, AllowMultiple = false)]
 public sealed class RunPriorityAttribute(int priority) : Attribute
 {
+    /// <summary>The run priority: lower runs first.</summary>
     public int Priority { get; } = priority;
 }

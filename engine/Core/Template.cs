@@ -6,9 +6,11 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class Template(string name, Func<GameObject> build)
 {
+    /// <summary>The template's name; pools are keyed by it.</summary>
     public string Name { get; } = name;
 
     internal GameObject Build() => build();
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

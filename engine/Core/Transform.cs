@@ -19,61 +19,79 @@ public class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
+
+    /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent { get; private set; }
+
+    /// <summary>The child transforms in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>How many children there are.</summary>
     public int ChildCount => _children.Count;
+
+    /// <summary>The child at that index.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; Invalidate(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; Invalidate(); }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Engine.Rotation.ToEuler(_localRotation);
         set => LocalRotation = Engine.Rotation.Euler(value);
     }
 
+    /// <summary>The matrix from local to world space.</summary>
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return _world; }
     }
 
+    /// <summary>The matrix from world to local space.</summary>
     public Matrix4x4 WorldToLocal
     {
         get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; }
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _world.Translation; }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => Engine.Rotation.ToEuler(Rotation);
@@ -83,18 +101,29 @@ public class Transform
     /// <summary>Product of local scales up the hierarchy (approximate under rotated non-uniform parents).</summary>
     public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
+    /// <summary>The local +X axis in world space.</summary>
     public Vector3 Right => TransformDirection(Vector3.UnitX);
+
+    /// <summary>The local +Y axis in world space.</summary>
     public Vector3 Up => TransformDirection(Vector3.UnitY);
 
+    /// <summary>The local +Z axis in world space; setting it turns the transform to face that way.</summary>
     public Vector3 Forward
     {
         get => TransformDirection(Vector3.UnitZ);
         set => Rotation = Engine.Rotation.LookRotation(value);
     }
 
+    /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 v) => Vector3.Transform(v, LocalToWorld);
+
+    /// <summary>A local direction in world space, rotated only.</summary>
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
+
+    /// <summary>A local vector in world space, rotated and scaled.</summary>
     public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorld);
+
+    /// <summary>A world direction in local space, rotated only.</summary>
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
 
     /// <summary>World point into this transform's local space; a zero scale component gives 0, never NaN.</summary>
@@ -104,6 +133,7 @@ public class Transform
         return Mathx.SafeDivide(Vector3.Transform(v - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
     }
 
+    /// <summary>Sets world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -223,6 +253,7 @@ public class Transform
         return null;
     }
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.Parent) if (p == other) return true;

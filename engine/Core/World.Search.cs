@@ -14,6 +14,7 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Adds every component of that type to <paramref name="results"/> in creation order; inactive objects only when asked.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var c in _components)
@@ -22,18 +23,21 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The first active object of that name, or null.</summary>
     public GameObject? Find(string name)
     {
         foreach (var go in _objects) if (Visible(go, false) && go.Name == name) return go;
         return null;
     }
 
+    /// <summary>The first active object with that tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects) if (Visible(go, false) && go.CompareTag(tag)) return go;
         return null;
     }
 
+    /// <summary>Every active object with that tag.</summary>
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();

@@ -64,11 +64,23 @@ public sealed partial class World
     internal static World Require() => Current ?? throw new InvalidOperationException("No world is running; create a host first.");
 
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>The continuation queue that code awaited inside a frame resumes on.</summary>
     public MainThreadContext Context { get; }
+
+    /// <summary>Collision, triggers and overlap queries.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The tweens that run in step 9 of each frame.</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>The interface: pointer events and the draw list.</summary>
     public EventSystem Interface { get; }
+
+    /// <summary>Sound sources, the listener and the sound device.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The names of the physics layers.</summary>
     public LayerTable Layers { get; }
 
     /// <summary>Renderers, cameras, lights and particle systems; culled in step 11 before <see cref="Rendering"/>.</summary>
@@ -77,6 +89,7 @@ public sealed partial class World
     /// <summary>Name of the scene loaded last.</summary>
     public string? SceneName { get; private set; }
 
+    /// <summary>How many objects the world holds, destroyed ones included until the end of the frame.</summary>
     public int ObjectCount => _objects.Count;
 
     internal int NextObjectId() => _nextObjectId++;

@@ -11,6 +11,7 @@ public class GameHost : IDisposable
     private double _last = double.NaN;
     private bool _abandoned;
 
+    /// <summary>A host that runs a new world from <paramref name="clock"/> and <paramref name="input"/>.</summary>
     public GameHost(IClock clock, IInputSource input, HostOptions? options = null)
     {
         _clock = clock;
@@ -27,9 +28,16 @@ public class GameHost : IDisposable
     /// <summary>The player's settings (the static <see cref="Swathe.Engine.Settings"/> uses this store); saved at dispose.</summary>
     public SettingsStore Settings { get; }
 
+    /// <summary>The world this host owns and runs.</summary>
     public World World { get; }
+
+    /// <summary>How the host was set up.</summary>
     public HostOptions Options { get; }
+
+    /// <summary>Where each frame's input comes from.</summary>
     public IInputSource InputSource { get; }
+
+    /// <summary>Frames run so far.</summary>
     public int FrameCount => World.Clock.FrameCount;
 
     /// <summary>Builds the named scene before the first frame.</summary>

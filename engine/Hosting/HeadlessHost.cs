@@ -10,6 +10,7 @@ public sealed class HeadlessHost : GameHost
 {
     private readonly ManualClock _clock;
 
+    /// <summary>A headless host with scripted pointer input and frames <paramref name="frameTime"/> wall seconds apart.</summary>
     public HeadlessHost(HostOptions? options = null, double frameTime = 1.0 / 60.0)
         : this(new ManualClock(), new ScriptedInput(), options, frameTime)
     {
@@ -51,11 +52,13 @@ public sealed class HeadlessHost : GameHost
         World.InputSnapshot.SetScreenSize(pointer.ScreenSize);
     }
 
+    /// <summary>The scripted pointer and keys the frames sample.</summary>
     public ScriptedInput Pointer { get; }
 
     /// <summary>Wall seconds between frames.</summary>
     public double FrameTime { get; set; }
 
+    /// <summary>Runs that many frames.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++) Step();
@@ -86,7 +89,12 @@ public sealed class HeadlessHost : GameHost
         RunFrame();
     }
 
+    /// <summary>Presses the pointer at that screen point.</summary>
     public void Press(float x, float y) => Pointer.Press(new Vector2(x, y));
+
+    /// <summary>Moves the pointer to that screen point.</summary>
     public void Move(float x, float y) => Pointer.Move(new Vector2(x, y));
+
+    /// <summary>Releases the pointer.</summary>
     public void Release() => Pointer.Release();
 }

@@ -6,6 +6,7 @@ public sealed class HostOptions
     /// <summary>Folder of the settings file and the log; null means the per-user data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The seed of the world's random source.</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>The sound device; null (and in tests) plays silently with the same logical state.</summary>
@@ -14,6 +15,9 @@ public sealed class HostOptions
     /// <summary>UTC wall clock for naming set-aside files; null uses the system clock.</summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
 
+    /// <summary>The screen's width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
+
+    /// <summary>The screen's height in pixels.</summary>
     public int ScreenHeight { get; init; } = 1920;
 }

@@ -3,5 +3,6 @@ namespace Swathe.Engine;
 /// <summary>Fills the frame's input snapshot: the desktop from the mouse and keyboard, the headless host from a script.</summary>
 public interface IInputSource
 {
+    /// <summary>Fills <paramref name="state"/> with this frame's pointer, keys and screen size.</summary>
     void Sample(InputState state);
 }

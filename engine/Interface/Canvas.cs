@@ -11,8 +11,13 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The width, in canvas units, the interface is designed for.</summary>
     public const float ReferenceWidth = 1080f;
+
+    /// <summary>The height, in canvas units, the interface is designed for.</summary>
     public const float ReferenceHeight = 1920f;
+
+    /// <summary>The <see cref="Match"/> a new canvas has: halfway between width and height.</summary>
     public const float DefaultMatch = 0.5f;
 
     private float _match = DefaultMatch;
@@ -30,6 +35,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Canvases draw and take the pointer in this order: higher sort orders on top.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit for the current screen.</summary>

@@ -8,12 +8,19 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class FixedTextMeasurer : ITextMeasurer
 {
+    /// <summary>A measurer with the default proportions.</summary>
     public static readonly FixedTextMeasurer Instance = new();
 
+    /// <summary>Width of a regular character as a fraction of the font size.</summary>
     public float Advance { get; init; } = 0.5f;
+
+    /// <summary>Width of a bold character as a fraction of the font size.</summary>
     public float BoldAdvance { get; init; } = 0.55f;
+
+    /// <summary>Height of a line as a fraction of the font size.</summary>
     public float LineHeight { get; init; } = 1.2f;
 
+    /// <inheritdoc/>
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;

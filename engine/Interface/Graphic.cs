@@ -6,11 +6,13 @@ namespace Swathe.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The graphic's colour, multiplied by its groups' alpha when drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle transform.</summary>
     public RectTransform RectTransform => GameObject.RectTransform;
 
     /// <summary>Fills a draw entry; false when there is nothing to draw.</summary>

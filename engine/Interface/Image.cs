@@ -10,6 +10,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The shape the image fills.</summary>
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
     /// <summary>Corner radius of a rounded rectangle, capped at half the shorter side when drawn.</summary>
@@ -21,10 +22,13 @@ public sealed class Image : Graphic
     /// <summary>Outline colour; drawn only with a width above zero and an alpha above zero.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
+    /// <summary>Pixels of outline drawn inside the shape's edge; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Whether the whole shape is drawn or only a filled part of it.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a filled image grows with its fill amount.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Which edge the fill starts from; see <see cref="FillMethod"/>.</summary>

@@ -3,6 +3,7 @@ namespace Swathe.Engine;
 /// <summary>The outline an image fills.</summary>
 public enum ImageShape
 {
+    /// <summary>A plain rectangle.</summary>
     Rectangle,
 
     /// <summary>A rectangle with corners rounded by <see cref="Image.CornerRadius"/>.</summary>

@@ -20,33 +20,75 @@ namespace Swathe.Engine;
 /// </summary>
 public readonly struct InterfaceDrawItem
 {
+    /// <summary>Whether this entry is an image or a text.</summary>
     public InterfaceDrawKind Kind { get; init; }
 
     /// <summary>The component this entry was made from.</summary>
     public Graphic Source { get; init; }
 
+    /// <summary>The graphic's rectangle before rotation, in screen pixels.</summary>
     public Rect Rect { get; init; }
+
+    /// <summary>The point the rectangle rotates about, in screen pixels.</summary>
     public Vector2 Pivot { get; init; }
+
+    /// <summary>Degrees counter-clockwise (y up) about <see cref="Pivot"/>.</summary>
     public float Rotation { get; init; }
+
+    /// <summary>The fill or text colour.</summary>
     public Color Color { get; init; }
 
+    /// <summary>The image's shape.</summary>
     public ImageShape Shape { get; init; }
+
+    /// <summary>Corner radius of a rounded rectangle, in pixels.</summary>
     public float CornerRadius { get; init; }
+
+    /// <summary>Thickness of a ring, in pixels.</summary>
     public float RingThickness { get; init; }
+
+    /// <summary>The outline's colour.</summary>
     public Color OutlineColor { get; init; }
+
+    /// <summary>Pixels of outline inside the shape's edge.</summary>
     public float OutlineWidth { get; init; }
+
+    /// <summary>Whether the whole shape or only a filled part is drawn.</summary>
     public ImageType Type { get; init; }
+
+    /// <summary>How the filled part grows.</summary>
     public FillMethod FillMethod { get; init; }
+
+    /// <summary>Where the fill starts (see the type's remarks).</summary>
     public int FillOrigin { get; init; }
+
+    /// <summary>The filled fraction, 0 to 1.</summary>
     public float FillAmount { get; init; }
+
+    /// <summary>Whether a radial fill runs clockwise on screen.</summary>
     public bool FillClockwise { get; init; }
 
+    /// <summary>The text to draw, or null for an image.</summary>
     public string? Text { get; init; }
+
+    /// <summary>The font size in pixels.</summary>
     public float FontSize { get; init; }
+
+    /// <summary>How the text's lines are aligned.</summary>
     public TextAlignment Alignment { get; init; }
+
+    /// <summary>Whether the text is bold.</summary>
     public bool Bold { get; init; }
+
+    /// <summary>Whether a shadow is drawn under the text.</summary>
     public bool Shadow { get; init; }
+
+    /// <summary>The shadow's colour.</summary>
     public Color ShadowColor { get; init; }
+
+    /// <summary>The shadow's offset from the text, in pixels.</summary>
     public Vector2 ShadowOffset { get; init; }
+
+    /// <summary>The text block's rectangle, placed inside <see cref="Rect"/>.</summary>
     public Rect TextRect { get; init; }
 }

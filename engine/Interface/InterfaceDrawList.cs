@@ -17,11 +17,13 @@ public sealed class InterfaceDrawList
 {
     private InterfaceDrawItem[] _items = new InterfaceDrawItem[64];
 
+    /// <summary>How many entries the list holds.</summary>
     public int Count { get; private set; }
 
     /// <summary>The frame (<see cref="Time.FrameCount"/>) it was last built in.</summary>
     public int Frame { get; private set; }
 
+    /// <summary>The entry at that index, back to front.</summary>
     public ref readonly InterfaceDrawItem this[int index]
     {
         get
@@ -31,6 +33,7 @@ public sealed class InterfaceDrawList
         }
     }
 
+    /// <summary>The entries back to front.</summary>
     public ReadOnlySpan<InterfaceDrawItem> Items => _items.AsSpan(0, Count);
 
     internal void Begin(int frame)

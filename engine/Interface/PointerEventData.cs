@@ -21,8 +21,13 @@ public sealed class PointerEventData
     /// <summary>Screen pixels per canvas unit of the canvas the values are converted with.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
+    /// <summary>The pointer's position in canvas units from the screen's centre.</summary>
     public Vector2 CanvasPosition => (Position - Input.ScreenSize * 0.5f) / ScaleFactor;
+
+    /// <summary>Where the press began, in canvas units from the screen's centre.</summary>
     public Vector2 CanvasPressPosition => (PressPosition - Input.ScreenSize * 0.5f) / ScaleFactor;
+
+    /// <summary>The pointer's movement since the last event, in canvas units.</summary>
     public Vector2 CanvasDelta => Delta / ScaleFactor;
 
     /// <summary>The object whose raycast target was hit at the press.</summary>

@@ -25,12 +25,16 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerRele
     /// <summary>Held down since a press on it, until the release.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>The element's rectangle transform.</summary>
     public RectTransform RectTransform => GameObject.RectTransform;
 
+    /// <summary>Marks the element pressed.</summary>
     public virtual void OnPointerPress(PointerEventData eventData) => IsPressed = true;
 
+    /// <summary>Marks the element released.</summary>
     public virtual void OnPointerRelease(PointerEventData eventData) => IsPressed = false;
 
+    /// <summary>Eases the press feedback scale towards its target on unscaled time.</summary>
     protected internal override void OnFrame()
     {
         if (Transform is not RectTransform rt) return;
@@ -41,6 +45,7 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerRele
         rt.FeedbackScale = Mathx.MoveTowards(current, target, rate * Time.UnscaledDeltaTime);
     }
 
+    /// <summary>Drops the pressed state and the feedback scale.</summary>
     protected internal override void OnDisabled()
     {
         IsPressed = false;

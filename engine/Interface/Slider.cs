@@ -16,10 +16,13 @@ public sealed class Slider : Selectable, IDragHandler
     private RectTransform? _handleRect;
     private Image? _fillImage;
 
+    /// <summary>A slider without press feedback scaling.</summary>
     public Slider() => PressedScale = 1f;
 
+    /// <summary>Raised with the new value when it changes through the pointer or <see cref="Value"/>.</summary>
     public ValueChangedEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The value at the left end.</summary>
     public float Min
     {
         get => _min;
@@ -30,6 +33,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float Max
     {
         get => _max;
@@ -40,6 +44,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Whether the value snaps to whole numbers.</summary>
     public bool WholeNumbers
     {
         get => _wholeNumbers;
@@ -85,8 +90,10 @@ public sealed class Slider : Selectable, IDragHandler
         set { _fillImage = value; ShowValue(); }
     }
 
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false, force: false);
 
+    /// <summary>Presses the slider and moves the value to the pointer.</summary>
     public override void OnPointerPress(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -94,6 +101,7 @@ public sealed class Slider : Selectable, IDragHandler
         SetFromPointer(eventData);
     }
 
+    /// <summary>Moves the value with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);

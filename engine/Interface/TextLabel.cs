@@ -8,20 +8,25 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
+    /// <summary>A label that lets the pointer through.</summary>
     public TextLabel() => RaycastTarget = false;
 
+    /// <summary>The text shown; '\n' starts a new line.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>Font size (the line's nominal height) in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
 
+    /// <summary>Where the text sits in the label's rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Whether the text is bold.</summary>
     public bool Bold { get; set; }
 
     /// <summary>Draws a soft copy underneath for contrast.</summary>
     public bool Shadow { get; set; }
 
+    /// <summary>The shadow's colour.</summary>
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>Offset of the shadow in canvas units (y up: negative is down).</summary>

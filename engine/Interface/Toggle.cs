@@ -11,8 +11,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? _group;
     private Graphic? _checkmark;
 
+    /// <summary>Raised with the new state when it changes.</summary>
     public ValueChangedEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>Whether the toggle is on; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -46,10 +48,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value without raising this toggle's event; the group's rules still hold, silently.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Flips the toggle.</summary>
     public void OnPointerClick(PointerEventData eventData) => IsOn = !_isOn;
 
+    /// <summary>Joins the toggle's group.</summary>
     protected internal override void OnEnabled() => _group?.Register(this);
 
+    /// <summary>Leaves the toggle's group.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

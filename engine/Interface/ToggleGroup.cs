@@ -12,6 +12,7 @@ public sealed class ToggleGroup : Component
     private readonly List<Toggle> _toggles = [];
     private bool _allowSwitchOff;
 
+    /// <summary>Whether every toggle of the group may be off at once.</summary>
     public bool AllowSwitchOff
     {
         get => _allowSwitchOff;
@@ -58,8 +59,10 @@ public sealed class ToggleGroup : Component
         }
     }
 
+    /// <summary>Makes sure the group's rule holds.</summary>
     protected internal override void OnEnabled() => EnsureValid();
 
+    /// <summary>Makes sure the group's rule holds.</summary>
     protected internal override void OnFirstFrame() => EnsureValid();
 
     private void EnsureValid()

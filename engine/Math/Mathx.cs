@@ -5,19 +5,28 @@ namespace Swathe.Engine;
 /// <summary>Scalar and vector helpers of the game's math: clamps, lerps and steps that never overshoot.</summary>
 public static class Mathx
 {
+    /// <summary>A length or difference treated as zero.</summary>
     public const float Epsilon = 1e-6f;
+
+    /// <summary>Multiplies degrees into radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiplies radians into degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>min(max(x, 0), 1); NaN gives 0.</summary>
     public static float Clamp01(float x) => float.IsNaN(x) ? 0f : MathF.Min(MathF.Max(x, 0f), 1f);
 
+    /// <summary><paramref name="x"/> limited to [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public static float Clamp(float x, float min, float max) => MathF.Min(MathF.Max(x, min), max);
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, extrapolating outside [0, 1].</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
 
     /// <summary>Where v lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>

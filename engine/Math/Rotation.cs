@@ -61,7 +61,7 @@ public static class Rotation
     public static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f)) * Mathx.Rad2Deg;
 
-    /// <summary>Rotation that maps +Z to forward and +Y to the up nearest <paramref name="up"/>.</summary>
+    /// <summary>Rotation that maps +Z to forward and +Y to the up nearest world up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Rotation that maps +Z to forward and +Y to the up nearest <paramref name="up"/>.</summary>

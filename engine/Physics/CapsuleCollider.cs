@@ -14,24 +14,28 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
+    /// <summary>The capsule's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
         set { _center = value; ShapeChanged(); }
     }
 
+    /// <summary>The radius of the capsule's round ends.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; ShapeChanged(); }
     }
 
+    /// <summary>The capsule's full height, end to end, along its direction.</summary>
     public float Height
     {
         get => _height;
         set { _height = value; ShapeChanged(); }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public CapsuleDirection Direction
     {
         get => _direction;

@@ -58,8 +58,10 @@ public abstract class Collider : Component
 
     internal override void Detach() => Owner?.Remove(this);
 
+    /// <summary>Tells the physics world the collider takes part again.</summary>
     protected internal sealed override void OnEnabled() => Owner?.MarkDirty(this);
 
+    /// <summary>Tells the physics world the collider no longer takes part.</summary>
     protected internal sealed override void OnDisabled() => Owner?.MarkDirty(this);
 
     /// <summary>Largest absolute component of a scale.</summary>

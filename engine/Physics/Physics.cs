@@ -10,22 +10,28 @@ public static class Physics
 
     private static PhysicsWorld Current => World.Require().Physics;
 
+    /// <summary>The current world's gravity in metres per second squared.</summary>
     public static Vector3 Gravity
     {
         get => Current.Gravity;
         set => Current.Gravity = value;
     }
 
+    /// <summary>Stops (or restores) contact between two layers, both ways round.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Current.IgnoreLayerCollision(layerA, layerB, ignore);
 
+    /// <summary>Whether colliders of the two layers ignore each other.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Current.GetIgnoreLayerCollision(layerA, layerB);
 
+    /// <summary>Adds the colliders overlapping the sphere to <paramref name="results"/>; returns how many were added.</summary>
     public static int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true) =>
         Current.OverlapSphere(center, radius, layerMask, results, includeTriggers);
 
+    /// <summary>Adds the colliders overlapping the box to <paramref name="results"/>; returns how many were added.</summary>
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool includeTriggers = true) =>
         Current.OverlapBox(center, halfExtents, rotation, layerMask, results, includeTriggers);
 
+    /// <summary>Adds the colliders overlapping the capsule from <paramref name="a"/> to <paramref name="b"/> to <paramref name="results"/>; returns how many were added.</summary>
     public static int OverlapCapsule(Vector3 a, Vector3 b, float radius, int layerMask, List<Collider> results, bool includeTriggers = true) =>
         Current.OverlapCapsule(a, b, radius, layerMask, results, includeTriggers);
 }

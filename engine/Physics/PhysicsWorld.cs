@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         }
     }
 
+    /// <summary>Whether colliders of the two layers ignore each other.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA, nameof(layerA));

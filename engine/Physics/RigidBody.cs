@@ -14,18 +14,22 @@ public sealed class RigidBody : Component
     private bool _hasTargetPosition;
     private bool _hasTargetRotation;
 
+    /// <summary>A kinematic body follows its transform and move targets; it is not pushed or pulled.</summary>
     public bool IsKinematic { get; set; }
 
     /// <summary>Metres per second; integrated for dynamic bodies.</summary>
     public Vector3 Velocity { get; set; }
 
+    /// <summary>Whether gravity pulls a dynamic body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Top speed, in metres per second, at which overlaps may push this body out.</summary>
     public float MaxDepenetrationVelocity { get; set; } = 10f;
 
+    /// <summary>The body's world position.</summary>
     public Vector3 Position => Transform.Position;
 
+    /// <summary>The body's world rotation.</summary>
     public Quaternion Rotation => Transform.Rotation;
 
     /// <summary>Moves the body to a world position at the next physics step.</summary>

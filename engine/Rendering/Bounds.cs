@@ -5,12 +5,19 @@ namespace Swathe.Engine;
 /// <summary>An axis-aligned box given by its centre and half-extents.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
+    /// <summary>The full size of the box.</summary>
     public Vector3 Size => Extents * 2f;
+
+    /// <summary>The corner with the smallest coordinates.</summary>
     public Vector3 Min => Center - Extents;
+
+    /// <summary>The corner with the largest coordinates.</summary>
     public Vector3 Max => Center + Extents;
 
+    /// <summary>The box spanning those two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
+    /// <summary>Whether the point lies inside or on the box.</summary>
     public bool Contains(Vector3 p)
     {
         var d = Vector3.Abs(p - Center);

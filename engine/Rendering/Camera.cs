@@ -23,11 +23,16 @@ public sealed partial class Camera : Component
     /// <summary>Half the height of an orthographic view, in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Distance of the near clipping plane in metres.</summary>
     public float Near { get; set; } = 0.3f;
+
+    /// <summary>Distance of the far clipping plane in metres.</summary>
     public float Far { get; set; } = 1000f;
+
     /// <summary>The light blue a camera clears to unless told otherwise, and the window's when no camera draws.</summary>
     public static readonly Color SkyColor = Color.FromHex("#8FD3F4");
 
+    /// <summary>The colour the frame is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = SkyColor;
 
     /// <summary>Layers this camera draws: bit i for layer i (all by default).</summary>

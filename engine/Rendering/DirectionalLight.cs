@@ -11,6 +11,7 @@ public sealed class DirectionalLight : Component
     /// <summary>From the upper left front, as the scene is composed.</summary>
     public static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 
+    /// <summary>The warm white of a new light.</summary>
     public static readonly Color DefaultColor = Color.FromHex("#FFF4E0");
 
     /// <summary>With the ambient, a face turned to the sun comes out at about its own colour, not washed out.</summary>
@@ -32,8 +33,13 @@ public sealed class DirectionalLight : Component
         }
     }
 
+    /// <summary>The light's colour.</summary>
     public Color Color { get; set; } = DefaultColor;
+
+    /// <summary>How strongly the light shines.</summary>
     public float Intensity { get; set; } = DefaultIntensity;
+
+    /// <summary>The light every surface gets from all around.</summary>
     public Color Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>Height of the ground that blob shadows lie on.</summary>

@@ -22,10 +22,12 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private ShaderKind _shader;
 
+    /// <summary>A white material for that shader.</summary>
     public Material(ShaderKind shader = ShaderKind.Lit) : this(Color.White, shader)
     {
     }
 
+    /// <summary>A material of that colour for that shader.</summary>
     public Material(Color color, ShaderKind shader = ShaderKind.Lit)
     {
         Color = color;
@@ -45,9 +47,13 @@ public sealed class Material
         InstanceParameter = source.InstanceParameter;
     }
 
+    /// <summary>The material's name, for logs.</summary>
     public string Name { get; set; }
+
+    /// <summary>The base colour.</summary>
     public Color Color { get; set; }
 
+    /// <summary>The shader the material draws with.</summary>
     public ShaderKind Shader
     {
         get => _shader;
@@ -70,6 +76,7 @@ public sealed class Material
         _ => null,
     };
 
+    /// <summary>Sets a named float parameter of the shader.</summary>
     public void SetFloat(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -77,18 +84,21 @@ public sealed class Material
         if (string.Equals(name, InstanceParameterName(_shader), StringComparison.Ordinal)) InstanceParameter = value;
     }
 
+    /// <summary>A named float parameter, or 0 when unset.</summary>
     public float GetFloat(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         return _floats.TryGetValue(name, out var v) ? v : 0f;
     }
 
+    /// <summary>Sets a named vector parameter of the shader.</summary>
     public void SetVector(string name, Vector4 value)
     {
         ArgumentNullException.ThrowIfNull(name);
         _vectors[name] = value;
     }
 
+    /// <summary>A named vector parameter, or zero when unset.</summary>
     public Vector4 GetVector(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -113,5 +123,6 @@ public sealed class Material
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({_shader})";
 }

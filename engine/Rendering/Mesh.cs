@@ -56,10 +56,19 @@ public sealed class Mesh
         Bounds = Measure(_vertices);
     }
 
+    /// <summary>The shared unit cube.</summary>
     public static Mesh Box => Builtins[0].Value;
+
+    /// <summary>The shared unit cylinder.</summary>
     public static Mesh Cylinder => Builtins[1].Value;
+
+    /// <summary>The shared unit sphere.</summary>
     public static Mesh Sphere => Builtins[2].Value;
+
+    /// <summary>The shared unit cone.</summary>
     public static Mesh Cone => Builtins[3].Value;
+
+    /// <summary>The shared unit plane.</summary>
     public static Mesh Plane => Builtins[4].Value;
 
     /// <summary>The shared built-in mesh of a kind; Custom has none.</summary>
@@ -72,23 +81,40 @@ public sealed class Mesh
     /// <summary>A flat disc of radius 0.5 in XZ at y = 0, facing up.</summary>
     public static Mesh CreateDisc(int segments = 20) => MeshBuilder.Disc(segments);
 
+    /// <summary>The mesh's name, for logs.</summary>
     public string Name { get; }
+
+    /// <summary>Which built-in shape this is, or Custom.</summary>
     public MeshKind Kind { get; }
 
     /// <summary>Unique per mesh; orders draw batches the same way every run.</summary>
     public int Id { get; }
 
+    /// <summary>Vertex positions in the mesh's space.</summary>
     public ReadOnlySpan<Vector3> Vertices => _vertices;
+
+    /// <summary>One normal per vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
+
+    /// <summary>One colour per vertex, or empty when <see cref="HasColors"/> is false.</summary>
     public ReadOnlySpan<Color> Colors => _colors;
+
+    /// <summary>Whether the mesh carries per-vertex colours.</summary>
     public bool HasColors => _colors is not null;
+
+    /// <summary>Vertex indices, three per triangle.</summary>
     public ReadOnlySpan<int> Triangles => _triangles;
+
+    /// <summary>How many vertices the mesh has.</summary>
     public int VertexCount => _vertices.Length;
+
+    /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => _triangles.Length / 3;
 
     /// <summary>Local axis-aligned bounds of the vertices.</summary>
     public Bounds Bounds { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 
     private static Bounds Measure(Vector3[] vertices)

@@ -29,6 +29,7 @@ public sealed class MeshRenderer : Component
         return renderer;
     }
 
+    /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh
     {
         get => _mesh;
@@ -112,8 +113,10 @@ public sealed class MeshRenderer : Component
     }
 
     // The registry culls only renderers that are enabled and active, so a field of cut, hidden grass costs nothing.
+    /// <summary>Starts drawing the renderer.</summary>
     protected internal override void OnEnabled() => GameObject.World.Graphics.Activate(this);
 
+    /// <summary>Stops drawing the renderer.</summary>
     protected internal override void OnDisabled() => GameObject.World.Graphics.Deactivate(this);
 
     internal override void Attach() => GameObject.World.Graphics.Add(this);

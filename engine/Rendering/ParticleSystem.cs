@@ -18,12 +18,16 @@ public sealed partial class ParticleSystem : Component
     private float _emitCarry;
     private uint _rng = 0x9E3779B9u;
 
+    /// <summary>Each particle's colour.</summary>
     public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Each particle's start size in metres.</summary>
     public float StartSize { get; set; } = 0.2f;
 
     /// <summary>Each particle's start size varies by up to this fraction either way.</summary>
     public float SizeVariation { get; set; } = 0.3f;
 
+    /// <summary>Each particle's start speed in metres per second.</summary>
     public float StartSpeed { get; set; } = 3f;
 
     /// <summary>Each particle's start speed varies by up to this fraction either way.</summary>
@@ -53,7 +57,10 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Starts playing whenever the system becomes enabled and active.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>Whether particles move with the system or stay where they were emitted.</summary>
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
+
+    /// <summary>The shape particles are emitted from.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
@@ -90,7 +97,10 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Emitting, or a finished cycle whose particles are still alive; false at once after <see cref="Stop"/>.</summary>
     public bool IsPlaying => _playing;
 
+    /// <summary>Whether the system is emitting now.</summary>
     public bool IsEmitting => _emitting;
+
+    /// <summary>How many particles are alive.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
@@ -132,13 +142,16 @@ public sealed partial class ParticleSystem : Component
         for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin, rotation);
     }
 
+    /// <summary>Seeds the system's own random sequence from the world's random source.</summary>
     protected internal override void OnCreate() => _rng = (uint)GameRandom.Range(1, int.MaxValue);
 
+    /// <summary>Starts drawing the system.</summary>
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>Stops emitting and clears the particles.</summary>
     protected internal override void OnDisabled() => Stop(clear: true);
 
     internal override void Attach() => GameObject.World.Graphics.Add(this);

@@ -20,16 +20,25 @@ public sealed class RenderBatch
         Order = order;
     }
 
+    /// <summary>The mesh every instance draws.</summary>
     public Mesh Mesh { get; }
+
+    /// <summary>The shader every instance draws with.</summary>
     public ShaderKind Shader { get; }
 
     /// <summary>For shaders with parameters that are not per instance (water), the material they come from.</summary>
     public Material? UniformMaterial { get; }
 
+    /// <summary>How many instances the batch holds this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Each instance's local-to-world matrix.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, Count);
+
+    /// <summary>Each instance's colour.</summary>
     public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, Count);
+
+    /// <summary>Each instance's shader parameter.</summary>
     public ReadOnlySpan<float> Parameters => _parameters.AsSpan(0, Count);
 
     /// <summary>Room the arrays have now; a GPU buffer sized to it need not grow while it holds.</summary>
@@ -56,5 +65,6 @@ public sealed class RenderBatch
         Array.Resize(ref _parameters, n);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Mesh.Name} × {Count} ({Shader})";
 }

@@ -13,6 +13,7 @@ public sealed class RenderQueue
     private readonly List<RenderBatch> _batches = [];
     private RenderBatch? _last;
 
+    /// <summary>An empty queue.</summary>
     public RenderQueue()
     {
         Shadows = new RenderBatch(ShadowMesh, ShaderKind.Unlit, null, 0);

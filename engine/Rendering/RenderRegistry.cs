@@ -22,7 +22,10 @@ public sealed class RenderRegistry
     {
     }
 
+    /// <summary>The mesh renderers that are enabled and active.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The particle systems that are enabled and active.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>Enabled, active cameras in drawing order (depth, then creation), as of the latest culling pass.</summary>

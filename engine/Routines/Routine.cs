@@ -17,7 +17,10 @@ public sealed class Routine : IRoutineWait
         _stack.Push(body);
     }
 
+    /// <summary>The component that started the routine, or null.</summary>
     public Component? Owner { get; }
+
+    /// <summary>Whether the routine has ended, run to its end or stopped.</summary>
     public bool IsFinished { get; private set; }
     bool IRoutineWait.KeepWaiting => !IsFinished;
 

@@ -17,8 +17,10 @@ public abstract class Wait
     /// <summary>Resumes after this frame's rendering.</summary>
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
+    /// <summary>Waits until the condition holds, checked each frame.</summary>
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition, whenTrue: true);
 
+    /// <summary>Waits while the condition holds, checked each frame.</summary>
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, whenTrue: false);
 
     internal sealed class SecondsWait(float seconds, bool scaled) : Wait
