@@ -1,2 +1,3 @@
-// The engine keeps one current world, clock and log, like the scene it stands in for: tests run one at a time.
+// Headless runs start the whole game, whose framework keeps process-wide state beside the world, so these tests
+// run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,3 @@
-// The engine keeps one current world, clock and log, like the scene it stands in for: tests run one at a time.
+// The framework keeps process-wide state beside the world (pools, resources, singletons, the boot state and the
+// screen tables), so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

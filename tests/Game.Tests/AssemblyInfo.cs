@@ -1,2 +1,3 @@
-// The engine keeps one current world, clock and log, like the scene it stands in for: tests run one at a time.
+// The game and the framework under it keep process-wide state beside the world (pools, singletons, the boot
+// state, shared meshes and materials), so the game's tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
