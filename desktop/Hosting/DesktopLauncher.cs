@@ -32,6 +32,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         Seed = seed,
         ScreenWidth = screen.Width,
         ScreenHeight = screen.Height,
+        WallClock = TimeProvider.System.GetUtcNow,
     };
 
     /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>

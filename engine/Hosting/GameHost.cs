@@ -20,7 +20,7 @@ public class GameHost : IDisposable
         World = new World();
         World.Random.Seed(Options.Seed);
         // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
-        Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock);
+        Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock);
         Swathe.Engine.Settings.Bind(Settings);
         World.Audio.UseBackend(Options.AudioBackend);
     }
@@ -39,6 +39,9 @@ public class GameHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount => World.Clock.FrameCount;
+
+    // Without a real wall clock (headless runs, tests) the host's own clock stands in, counted from the Unix epoch.
+    private DateTimeOffset HostWallClock() => DateTimeOffset.UnixEpoch.AddSeconds(_clock.Now);
 
     /// <summary>Builds the named scene before the first frame.</summary>
     public void Start(string scene) => World.LoadSceneNow(scene);

@@ -12,7 +12,10 @@ public sealed class HostOptions
     /// <summary>The sound device; null (and in tests) plays silently with the same logical state.</summary>
     public IAudioBackend? AudioBackend { get; init; }
 
-    /// <summary>UTC wall clock for naming set-aside files; null uses the system clock.</summary>
+    /// <summary>
+    /// UTC wall clock for stamping kept-aside copies and spacing out save errors; null counts the host's own clock
+    /// from the Unix epoch (headless runs and tests). The desktop program passes the system clock.
+    /// </summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
 
     /// <summary>The screen's width in pixels.</summary>

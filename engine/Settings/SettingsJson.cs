@@ -62,8 +62,12 @@ internal static class SettingsJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a whole file into <paramref name="into"/>; on false it says why and leaves <paramref name="into"/> partly filled.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> into, out string reason)
+    /// <summary>
+    /// Reads a whole file into <paramref name="into"/>, keeping every entry that can be read. <see cref="SettingsFileState.Damaged"/>
+    /// means some entries were dropped or had text mended (U+FFFD for bytes that are not valid text);
+    /// <see cref="SettingsFileState.Unreadable"/> leaves <paramref name="into"/> empty. <paramref name="reason"/> says why.
+    /// </summary>
+    public static SettingsFileState Read(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> into, out string reason)
     {
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         JsonDocument doc;
@@ -71,57 +75,87 @@ internal static class SettingsJson
         catch (JsonException e)
         {
             reason = $"not valid JSON: {e.Message}";
-            return false;
+            return SettingsFileState.Unreadable;
         }
         using (doc)
         {
-            return TryReadRoot(doc.RootElement, into, out reason);
+            var state = ReadRoot(doc.RootElement, into, out reason);
+            if (state == SettingsFileState.Unreadable) into.Clear();
+            return state;
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, SettingValue> into, out string reason)
+    private static SettingsFileState ReadRoot(JsonElement root, Dictionary<string, SettingValue> into, out string reason)
     {
-        if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out reason);
-        if (!root.TryGetProperty("format", out var format)) return Fail("it has no format number", out reason);
+        if (root.ValueKind != JsonValueKind.Object) return Unreadable("the top level is not an object", out reason);
+        if (!root.TryGetProperty("format", out var format)) return Unreadable("it has no format number", out reason);
         if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f != Format)
-            return Fail($"unknown format {format.GetRawText()}", out reason);
+            return Unreadable($"unknown format {Excerpt.Of(format.GetRawText())}", out reason);
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            return Fail("it has no \"values\" object", out reason);
+            return Unreadable("it has no \"values\" object", out reason);
+        List<string>? problems = null;
         foreach (var entry in values.EnumerateObject())
         {
-            if (entry.Name.Length == 0) return Fail("a value has an empty key", out reason);
-            if (!TryReadValue(entry.Value, out var value, out var why)) return Fail($"value \"{entry.Name}\" {why}", out reason);
-            into[entry.Name] = value;
+            if (!TryReadName(entry, out var name)) (problems ??= []).Add("a key is not valid text");
+            else if (name.Length == 0) (problems ??= []).Add("a value has an empty key");
+            else if (!TryReadValue(entry.Value, out var value, out var why)) (problems ??= []).Add($"value {Excerpt.Of(name)} {why}");
+            else
+            {
+                into[name] = value;
+                if (why.Length > 0) (problems ??= []).Add($"value {Excerpt.Of(name)} {why}");
+            }
         }
-        reason = "";
-        return true;
+        if (problems is null)
+        {
+            reason = "";
+            return SettingsFileState.Good;
+        }
+        reason = problems.Count == 1 ? problems[0] : $"{problems[0]}, and {problems.Count - 1} more damaged";
+        return SettingsFileState.Damaged;
     }
 
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8, or an escaped lone surrogate: no key the game asks for can match it.
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>False when the entry is unusable; true with a non-empty <paramref name="why"/> when its text was mended.</summary>
     private static bool TryReadValue(JsonElement e, out SettingValue value, out string why)
     {
         value = default;
+        why = "";
         if (e.ValueKind != JsonValueKind.Object) return Fail("is not an object", out why);
         if (!e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return Fail("has no type", out why);
         if (!e.TryGetProperty("value", out var v)) return Fail("has no value", out why);
-        switch (type.GetString())
+        switch (type.ValueEquals("int") ? "int" : type.ValueEquals("float") ? "float" : type.ValueEquals("string") ? "string" : null)
         {
             case "int":
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) return Fail("is not a 32-bit integer", out why);
                 value = SettingValue.Of(i);
-                break;
+                return true;
             case "float":
                 if (!TryReadFloat(v, out var x)) return Fail("is not a float", out why);
                 value = SettingValue.Of(x);
-                break;
+                return true;
             case "string":
                 if (v.ValueKind != JsonValueKind.String) return Fail("is not a string", out why);
-                value = SettingValue.Of(v.GetString()!);
-                break;
+                var text = LossyJsonString.Read(v, out var mended);
+                value = SettingValue.Of(text);
+                if (mended) why = "held bytes that are not valid text (kept with U+FFFD in their place)";
+                return true;
             default:
-                return Fail($"has unknown type \"{type.GetString()}\"", out why);
+                return Fail($"has unknown type {Excerpt.Of(LossyJsonString.Read(type, out _))}", out why);
         }
-        why = "";
-        return true;
     }
 
     private static bool TryReadFloat(JsonElement v, out float x)
@@ -142,5 +176,11 @@ internal static class SettingsJson
     {
         reason = text;
         return false;
+    }
+
+    private static SettingsFileState Unreadable(string text, out string reason)
+    {
+        reason = text;
+        return SettingsFileState.Unreadable;
     }
 }

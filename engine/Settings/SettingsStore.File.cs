@@ -5,30 +5,46 @@ namespace Swathe.Engine;
 public sealed partial class SettingsStore
 {
     public const string FileName = "settings.json";
+    public const string BackupSuffix = ".bak";
 
     // A settings file is a few kilobytes; anything this large is not ours.
     private const long MaxFileBytes = 16L << 20;
 
-    // Set when an unreadable file could not be moved aside: the next save must not turn it into the backup.
-    private bool _unreadableInPlace;
+    // While saves keep failing, one line at most this often.
+    private static readonly TimeSpan SaveErrorInterval = TimeSpan.FromSeconds(5);
+
+    // The settings.json on disk is not one to keep as the backup: it was damaged, or held damaged data.
+    private bool _replaceWithoutBackup;
+
+    // A damaged settings.json that could not be moved aside at load; the next save tries again.
+    private bool _moveAsideAtSave;
+
+    // The backup as it was when the store loaded, for callers that find damage inside a value.
+    private readonly Dictionary<string, SettingValue> _backup = new(StringComparer.Ordinal);
+
+    private DateTimeOffset? _lastSaveError;
+    private int _quietSaveErrors;
 
     /// <summary>
     /// Writes every value to <c>settings.json</c> atomically: a temporary file in the same folder, flushed to disk,
-    /// then swapped in with the old file kept as <c>settings.json.bak</c>. On failure it logs one error with the
-    /// path and the reason, leaves memory and the files as they were and returns false; it never throws.
+    /// then swapped in with the old file kept as <c>settings.json.bak</c> (a damaged old file is never made the
+    /// backup: the last good one stays). On failure it logs an error with the path and the reason (while saves keep
+    /// failing, one line every few seconds at most), leaves memory and the files as they were and returns false; it
+    /// never throws.
     /// </summary>
     public bool Save()
     {
         EnsureLoaded();
         if (_folder is null)
         {
-            Log.Error("Settings were not saved: there is no usable data folder, so they are kept in memory only.");
+            SaveFailed("Settings were not saved: there is no usable data folder, so they are kept in memory only.");
             return false;
         }
         var path = Path.Combine(_folder, FileName);
         var tmp = path + ".tmp";
         try
         {
+            if (Directory.Exists(path)) throw new IOException("a folder of that name is in the way.");
             var bytes = SettingsJson.Write(_values);
             Directory.CreateDirectory(_folder);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -36,61 +52,157 @@ public sealed partial class SettingsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (_unreadableInPlace && File.Exists(path) && MoveAside(path, out _) is not null) _unreadableInPlace = false;
+            if (_moveAsideAtSave && File.Exists(path) && MoveAside(path, out _) is not null) _moveAsideAtSave = false;
             if (!File.Exists(path)) File.Move(tmp, path);
-            else File.Replace(tmp, path, _unreadableInPlace ? null : path + ".bak");
-            _unreadableInPlace = false;
+            else File.Replace(tmp, path, _replaceWithoutBackup ? null : path + BackupSuffix);
+            _replaceWithoutBackup = _moveAsideAtSave = false;
             HasUnsavedChanges = false;
+            if (_lastSaveError is not null) Log.Info($"Settings were saved to '{path}' again.");
+            _lastSaveError = null;
+            _quietSaveErrors = 0;
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"Could not save settings to '{path}': {e.Message}");
+            SaveFailed($"Could not save settings to '{path}': {e.Message}");
             TryDelete(tmp);
             return false;
         }
     }
 
+    /// <summary>
+    /// Tells the store that the file it loaded holds damaged data (found by the caller inside a value): the next
+    /// save replaces <c>settings.json</c> without making it the backup, so the backup stays the last good state.
+    /// </summary>
+    public void MarkLoadedFileDamaged()
+    {
+        EnsureLoaded();
+        _replaceWithoutBackup = true;
+    }
+
+    /// <summary>The text under <paramref name="key"/> in the backup as it was when the store loaded; false without one.</summary>
+    public bool TryGetBackupString(string key, out string value)
+    {
+        CheckKey(key);
+        EnsureLoaded();
+        var found = _backup.TryGetValue(key, out var v) && v.Kind == SettingKind.String;
+        value = found ? v.Text! : "";
+        return found;
+    }
+
+    private void SaveFailed(string line)
+    {
+        var now = Now();
+        if (_lastSaveError is { } last && now - last < SaveErrorInterval && now >= last)
+        {
+            _quietSaveErrors++;
+            return;
+        }
+        var more = _quietSaveErrors > 0 ? $" ({_quietSaveErrors} more failed saves since the last report)" : "";
+        Log.Error(line + more);
+        _lastSaveError = now;
+        _quietSaveErrors = 0;
+    }
+
+    private DateTimeOffset Now()
+    {
+        try { return _wallClock(); }
+        catch (Exception) { return DateTimeOffset.UnixEpoch; }
+    }
+
+    private void EnsureFolder()
+    {
+        if (_folderResolved) return;
+        _folderResolved = true;
+        if (_resolveFolder is not null) _folder = _resolveFolder();
+    }
+
     private void EnsureLoaded()
     {
         if (_loaded) return;
+        EnsureFolder();
         _loaded = true;
-        if (_resolveFolder is not null) _folder = _resolveFolder();
         if (_folder is not null) Load(Path.Combine(_folder, FileName));
     }
 
     // A leftover settings.json.tmp is a save that never completed; it is never read.
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        var backupPath = path + BackupSuffix;
+        var state = ReadFile(path, _values, out var reason);
+        var backupState = ReadFile(backupPath, _backup, out var backupReason);
+        var backupUsable = backupState is SettingsFileState.Good or SettingsFileState.Damaged;
+        if (state == SettingsFileState.Good) return;
+        if (state is null)
         {
-            if (!File.Exists(path)) return;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                SetAside(path, $"larger than {MaxFileBytes >> 20} MiB");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, $"cannot be read: {e.Message}");
+            // No settings.json beside a backup: the last run started from the backup and ended before it saved.
+            if (!backupUsable) return;
+            CopyBackupUnder(_values);
+            HasUnsavedChanges = true;
+            Log.Warning($"Settings file '{path}' is missing; starting from the backup '{backupPath}'.");
             return;
         }
-        if (SettingsJson.TryRead(bytes, _values, out var reason)) return;
-        _values.Clear();
-        SetAside(path, reason);
+        var where = SetAsideDamagedFile(path);
+        var kept = _values.Count;
+        string startsFrom;
+        if (backupUsable)
+        {
+            CopyBackupUnder(_values);
+            HasUnsavedChanges = true;
+            startsFrom = kept > 0 ? $"starting from the backup '{backupPath}' and the {kept} values that could still be read" : $"starting from the backup '{backupPath}'";
+        }
+        else if (backupState is null) startsFrom = kept > 0 ? $"starting from the {kept} values that could still be read; there is no backup" : "starting with empty settings; there is no backup";
+        else startsFrom = $"{(kept > 0 ? $"starting from the {kept} values that could still be read" : "starting with empty settings")}; the backup '{backupPath}' is unreadable too ({backupReason})";
+        Log.Error($"Settings file '{path}' is {(state == SettingsFileState.Damaged ? "damaged" : "unreadable")} ({reason}); it was {where}. {char.ToUpperInvariant(startsFrom[0])}{startsFrom[1..]}.");
     }
 
-    private void SetAside(string path, string reason)
+    // Values read from settings.json are newer than the backup's and win.
+    private void CopyBackupUnder(Dictionary<string, SettingValue> values)
     {
-        var aside = MoveAside(path, out var moveError);
-        _unreadableInPlace = aside is null;
-        var backup = path + ".bak";
-        var where = aside is not null ? $"moved to '{aside}'" : $"left in place, as it could not be moved aside ({moveError})";
-        var backupNote = File.Exists(backup) ? $"the previous save is untouched in '{backup}'" : "there is no backup";
-        Log.Error($"Settings file '{path}' is unreadable ({reason}); it was {where}. Starting with empty settings; {backupNote}.");
+        foreach (var (key, value) in _backup) values.TryAdd(key, value);
+    }
+
+    /// <summary>What reading the file gave, or null when there is none; never throws.</summary>
+    private static SettingsFileState? ReadFile(string path, Dictionary<string, SettingValue> into, out string reason)
+    {
+        reason = "";
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                reason = "a folder is in its place";
+                return SettingsFileState.Unreadable;
+            }
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // Never opened when empty: a pipe or a device in its place reports no length, and opening one can block.
+            if (info.Length == 0) reason = "it is empty";
+            else if (info.Length > MaxFileBytes) reason = $"larger than {MaxFileBytes >> 20} MiB";
+            if (reason.Length > 0) return SettingsFileState.Unreadable;
+            return SettingsJson.Read(File.ReadAllBytes(path), into, out reason);
+        }
+        catch (Exception e)
+        {
+            // Whatever the disk holds, the game starts: the file counts as unreadable and the error says why.
+            into.Clear();
+            reason = $"it cannot be read: {e.Message}";
+            return SettingsFileState.Unreadable;
+        }
+    }
+
+    /// <summary>Moves a damaged settings.json aside and says where; never makes it the backup.</summary>
+    private string SetAsideDamagedFile(string path)
+    {
+        _replaceWithoutBackup = true;
+        if (Directory.Exists(path))
+        {
+            // Every save fails until it is removed; this line already says so, so the first failures stay quiet.
+            _lastSaveError = Now();
+            return "left in place (it is not a file); settings cannot be saved until it is removed";
+        }
+        if (MoveAside(path, out var moveError) is { } aside) return $"moved to '{aside}'";
+        _moveAsideAtSave = true;
+        return $"left in place, as it could not be moved aside ({moveError})";
     }
 
     /// <summary>Renames the file to settings.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;.json, never over an existing file.</summary>
@@ -113,7 +225,7 @@ public sealed partial class SettingsStore
         }
         catch (Exception e)
         {
-            // Loading must not fail on this: the store still opens, empty, and says why.
+            // Loading must not fail on this: the store still opens and says why.
             error = e.Message;
         }
         return null;

@@ -1,11 +1,14 @@
+using System.Globalization;
+
 namespace Swathe.Engine;
 
 /// <summary>
 /// The player's key-value settings: string, int and float values under non-empty ordinal keys, kept in memory
 /// and written to <c>settings.json</c> in one folder by <see cref="Save"/> (the host also saves at orderly shutdown).
 /// A key holds one typed value: setting another type replaces it, and getting another type returns the default.
-/// The file is read on first use. Main thread only. Text that is not valid UTF-16 (a lone surrogate) is saved with
-/// U+FFFD in its place.
+/// The file is read on first use; whatever it holds, reading never throws: a damaged file is set aside and the store
+/// starts from the backup, keeping every value of the damaged file that could still be read. Main thread only. Text
+/// that is not valid UTF-16 (a lone surrogate) is saved with U+FFFD in its place.
 /// </summary>
 public sealed partial class SettingsStore
 {
@@ -13,29 +16,38 @@ public sealed partial class SettingsStore
     private readonly Func<string?>? _resolveFolder;
     private readonly Func<DateTimeOffset> _wallClock;
     private string? _folder;
+    private bool _folderResolved;
     private bool _loaded;
 
     /// <summary>A store whose file lives in <paramref name="folder"/>; null keeps it in memory only (Save then fails).</summary>
-    /// <param name="wallClock">UTC time for naming an unreadable file set aside; the system clock if null.</param>
+    /// <param name="wallClock">
+    /// UTC time for stamping kept-aside copies and spacing out save errors; the host passes its own. Without one
+    /// (a store that only reads, as tests use) the stamps count from the Unix epoch.
+    /// </param>
     public SettingsStore(string? folder, Func<DateTimeOffset>? wallClock = null)
     {
         _folder = folder;
-        // Until the host hands every store its clock, a store made without one falls back to the system's.
-#pragma warning disable RS0030
-        _wallClock = wallClock ?? TimeProvider.System.GetUtcNow;
-#pragma warning restore RS0030
+        _folderResolved = true;
+        _wallClock = wallClock ?? (() => DateTimeOffset.UnixEpoch);
     }
 
     /// <summary>A store that finds its folder on first use (so a host that never touches settings creates no folder).</summary>
-    internal SettingsStore(Func<string?> resolveFolder, Func<DateTimeOffset>? wallClock)
-        : this((string?)null, wallClock) => _resolveFolder = resolveFolder;
+    internal SettingsStore(Func<string?> resolveFolder, Func<DateTimeOffset> wallClock)
+        : this((string?)null, wallClock)
+    {
+        _resolveFolder = resolveFolder;
+        _folderResolved = false;
+    }
 
-    /// <summary>The folder of the settings file, or null when the store lives in memory only.</summary>
+    /// <summary>
+    /// The folder of the settings file (found and created now if need be, without reading the file, so that the
+    /// log can be opened there first), or null when the store lives in memory only.
+    /// </summary>
     public string? Folder
     {
         get
         {
-            EnsureLoaded();
+            EnsureFolder();
             return _folder;
         }
     }
@@ -73,6 +85,49 @@ public sealed partial class SettingsStore
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, SettingKind.Float, out var v) ? v.Float : defaultValue;
+
+    /// <summary>The text under <paramref name="key"/>; false when the key is absent or holds another type.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        var found = TryGet(key, SettingKind.String, out var v);
+        value = found ? v.Text! : "";
+        return found;
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/> as text whatever its type (numbers in their invariant round-trip
+    /// form), for keeping a value of an unexpected type aside; false without the key.
+    /// </summary>
+    public bool TryGetAsText(string key, out string text)
+    {
+        CheckKey(key);
+        EnsureLoaded();
+        text = "";
+        if (!_values.TryGetValue(key, out var v)) return false;
+        text = v.Kind switch
+        {
+            SettingKind.Int => v.Int.ToString(CultureInfo.InvariantCulture),
+            SettingKind.Float => v.Float.ToString("R", CultureInfo.InvariantCulture),
+            _ => v.Text!,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="text"/> aside under a new key, <paramref name="baseKey"/> followed by the UTC time
+    /// (-yyyyMMdd-HHmmss, and -2, -3… when taken), so that no earlier copy is ever overwritten; returns that key.
+    /// </summary>
+    public string KeepAside(string baseKey, string text)
+    {
+        CheckKey(baseKey);
+        ArgumentNullException.ThrowIfNull(text);
+        EnsureLoaded();
+        var stamp = Now().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var key = $"{baseKey}-{stamp}";
+        for (var n = 2; _values.ContainsKey(key); n++) key = $"{baseKey}-{stamp}-{n}";
+        Set(key, SettingValue.Of(text));
+        return key;
+    }
 
     public bool HasKey(string key)
     {

@@ -60,11 +60,17 @@ public sealed class CameraInstaller : Component
             return;
         }
         var target = targetResolution.X / targetResolution.Y;
-        if (clampAspectRatio) target = Math.Clamp(target, screenRatioClamp.X, screenRatioClamp.Y);
+        if (clampAspectRatio)
+        {
+            if (screenRatioClamp.X <= screenRatioClamp.Y) target = Math.Clamp(target, screenRatioClamp.X, screenRatioClamp.Y);
+            else Log.Error($"Camera fitting ignores the aspect clamp ({screenRatioClamp.X}, {screenRatioClamp.Y}): its minimum is above its maximum.");
+        }
         var width = Input.ScreenSize.X;
         var height = Input.ScreenSize.Y;
         var screen = width / height;
         Log.Info($"Current screen size is {width}x{height}. Aspect ratio is {screen}");
+        // A minimised or not yet laid-out window, or a degenerate target: keep the angles as they are rather than NaN.
+        if (!(float.IsFinite(screen) && screen > 0f && float.IsFinite(target) && target > 0f)) return;
         foreach (var (camera, v) in fovDictionary)
         {
             if (!camera.IsAlive) continue;

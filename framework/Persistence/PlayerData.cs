@@ -10,4 +10,20 @@ public sealed class PlayerData
     public int Money;
     public List<LevelData>? LevelsData;
     public List<ActualUpgradeData>? UpgradesData;
+
+    // Not saved: the ceiling is reported once per run.
+    private bool _moneyCeilingReported;
+
+    /// <summary>
+    /// Adds a reward (or a negative amount) to <see cref="Money"/>, stopping at the largest and smallest amounts an
+    /// int can hold instead of wrapping around; reaching the top is logged once.
+    /// </summary>
+    public void AddMoney(int amount)
+    {
+        var sum = (long)Money + amount;
+        Money = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (sum <= int.MaxValue || _moneyCeilingReported) return;
+        _moneyCeilingReported = true;
+        Swathe.Engine.Log.Warning($"Money reached the largest amount it can hold, {int.MaxValue}; further rewards are not counted.");
+    }
 }

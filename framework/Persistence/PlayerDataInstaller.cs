@@ -5,8 +5,9 @@ namespace Tandrel;
 
 /// <summary>
 /// Loads the player's record from the settings store at start-up, hands it to the framework for injection, and
-/// writes the whole record back whenever the game asks to save. Damaged stored text is reported once, kept aside
-/// under <see cref="corruptKey"/>, and the run goes on from the nearest valid record.
+/// writes the whole record back whenever the game asks to save. Damaged stored text is read member by member
+/// (every readable member and list entry kept, the rest taken from the backup's record where it has them),
+/// repaired, reported in one error line and kept aside under its own key; the run goes on from the repaired record.
 /// </summary>
 [RunPriority(10)]
 public sealed class PlayerDataInstaller : Component
@@ -14,7 +15,10 @@ public sealed class PlayerDataInstaller : Component
     /// <summary>The settings-store key of the saved record.</summary>
     public const string saveKey = "ojhjBhx45";
 
-    /// <summary>Where unreadable or impossible stored text is kept for inspection.</summary>
+    /// <summary>
+    /// The start of the keys under which damaged stored text is kept for inspection: each copy gets its own key,
+    /// this followed by the time it was kept aside, so that none is ever overwritten.
+    /// </summary>
     public const string corruptKey = saveKey + ".corrupt";
 
     // Saving writes the store in memory at once; the file follows at the end of the frame, after everything
@@ -67,33 +71,46 @@ public sealed class PlayerDataInstaller : Component
     private PlayerData HandlePlayerData()
     {
         var record = new PlayerData();
-        if (!Settings.HasKey(saveKey)) return record;
-        var text = Settings.GetString(saveKey);
-        try
+        var store = Settings.Store;
+        if (!store.HasKey(saveKey)) return record;
+        var notes = new RepairNotes();
+        store.TryGetAsText(saveKey, out var original);
+        HashSet<string>? read = null;
+        if (store.TryGetString(saveKey, out var text)) read = JsonSalvage.Populate(text, record, PlayerDataJson.TypeInfo, notes);
+        else notes.Note("it is stored as a number, not as text");
+        foreach (var member in RequiredMembers)
         {
-            SaveExtension.Populate(text, record, PlayerDataJson.TypeInfo);
+            if (read is not null && !read.Contains(member)) notes.NoteMissing($"it lacks {member}");
         }
-        catch (JsonException e)
-        {
-            SetAside(text, $"it is not a readable record ({e.Message})", "a fresh record");
-            var fresh = new PlayerData();
-            Write(fresh);
-            RequestFlush();
-            return fresh;
-        }
-        if (PlayerDataRepair.Repair(record) is { } mended)
-        {
-            SetAside(text, $"it held impossible values: {mended}", "the nearest valid record");
-            Write(record);
-            RequestFlush();
-        }
+        if (notes.Any) TakeFromBackup(store, record, read ?? [], notes);
+        PlayerDataRepair.Repair(record, notes);
+        if (!notes.Any) return record;
+
+        var aside = store.KeepAside(corruptKey, original);
+        // The file holds the damaged text: it must not push the last good backup off the disk at the next save.
+        store.MarkLoadedFileDamaged();
+        Log.Error($"Saved player data under \"{saveKey}\" was {(notes.OnlyIncomplete ? "incomplete" : "damaged")}: {notes}. The text is kept under \"{aside}\"; the game goes on from the repaired record.");
+        Write(record);
+        RequestFlush();
         return record;
     }
 
-    private static void SetAside(string text, string reason, string startsFrom)
+    // A record without these was not written by the game; it is reported rather than silently reset.
+    private static readonly string[] RequiredMembers = [nameof(PlayerData.Level), nameof(PlayerData.Money)];
+
+    /// <summary>Fills the members the stored text could not give from the backup's record, when it holds them.</summary>
+    private static void TakeFromBackup(SettingsStore store, PlayerData record, HashSet<string> read, RepairNotes notes)
     {
-        Settings.SetString(corruptKey, text);
-        Log.Error($"Saved player data under \"{saveKey}\" was damaged: {reason}. The text is kept under \"{corruptKey}\"; the game goes on from {startsFrom}.");
+        if (!store.TryGetBackupString(saveKey, out var text) || (store.TryGetString(saveKey, out var current) && current == text)) return;
+        var backup = new PlayerData();
+        var fromBackup = JsonSalvage.Populate(text, backup, PlayerDataJson.TypeInfo, new RepairNotes());
+        if (fromBackup is null) return;
+        foreach (var property in PlayerDataJson.TypeInfo.Properties)
+        {
+            if (read.Contains(property.Name) || !fromBackup.Contains(property.Name) || property.Get is null || property.Set is null) continue;
+            property.Set(record, property.Get(backup));
+            notes.Note($"{property.Name} taken from the backup");
+        }
     }
 
     private static bool Write(PlayerData record)
@@ -113,6 +130,7 @@ public sealed class PlayerDataInstaller : Component
     private void Flush()
     {
         _flushPending = false;
-        if (!Settings.Save()) Log.Error("Player data could not be written to disk; it stays in memory and is written again at the next save.");
+        // A failure is the store's to report (spaced out while it lasts); the record stays in memory and the next save tries again.
+        Settings.Save();
     }
 }

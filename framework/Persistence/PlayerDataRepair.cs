@@ -1,52 +1,66 @@
 namespace Tandrel;
 
 /// <summary>
-/// Puts a stored record that holds impossible values back into a shape the game can run on, changing as little
-/// as possible: it names what it changed so that the damage can be reported.
+/// The one place where a loaded record that holds impossible values is put back into a shape the game can run on,
+/// changing as little as possible. Each step notes what it changed, so that the installer reports the whole repair
+/// in one error line; a new kind of repair is one more step here.
 /// </summary>
-internal static class PlayerDataRepair
+public static class PlayerDataRepair
 {
-    /// <summary>Repairs <paramref name="data"/> in place; null when nothing was wrong, else what was mended.</summary>
-    public static string? Repair(PlayerData data)
+    /// <summary>Repairs <paramref name="data"/> in place, noting every change in <paramref name="notes"/>.</summary>
+    public static void Repair(PlayerData data, RepairNotes notes)
     {
-        List<string>? mended = null;
-        void Note(string what) => (mended ??= []).Add(what);
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(notes);
+        RepairMoney(data, notes);
+        RepairLevels(data, notes);
+        RepairUpgrades(data, notes);
+    }
 
+    private static void RepairMoney(PlayerData data, RepairNotes notes)
+    {
         if (data.Money < 0)
         {
-            Note($"money {data.Money} set to 0");
+            notes.Note($"money {data.Money} set to 0");
             data.Money = 0;
         }
+    }
+
+    private static void RepairLevels(PlayerData data, RepairNotes notes)
+    {
         if (data.LevelsData is { } levels)
         {
             var nulls = levels.RemoveAll(l => l is null);
-            if (nulls > 0) Note($"{nulls} empty level entries dropped");
+            if (nulls > 0) notes.Note($"{nulls} empty level entries dropped");
             foreach (var entry in levels)
             {
                 if (entry.Score >= 0) continue;
-                Note($"score {entry.Score} of level entry {entry.Level} set to 0");
+                notes.Note($"score {entry.Score} of level entry {entry.Level} set to 0");
                 entry.Score = 0;
             }
             // Without level entries the loading step starts the player at level 1 anyway.
             if (levels.Count > 0 && (data.Level < 1 || data.Level > levels.Count))
             {
                 var level = Math.Clamp(data.Level, 1, levels.Count);
-                Note($"level {data.Level} outside the {levels.Count} unlocked set to {level}");
+                notes.Note($"level {data.Level} outside the {levels.Count} unlocked set to {level}");
                 data.Level = level;
             }
         }
+    }
+
+    private static void RepairUpgrades(PlayerData data, RepairNotes notes)
+    {
         if (data.UpgradesData is { } upgrades)
         {
             var unknown = upgrades.RemoveAll(u => u is null || !Enum.IsDefined(u.Type));
-            if (unknown > 0) Note($"{unknown} entries of unknown upgrade kinds dropped");
+            if (unknown > 0) notes.Note($"{unknown} entries of unknown upgrade kinds dropped");
             foreach (var upgrade in upgrades)
             {
                 if (upgrade.Level >= 0 && float.IsFinite(upgrade.Effect)) continue;
-                Note($"upgrade {upgrade.Type} level {upgrade.Level} effect {upgrade.Effect} reset to 0");
+                notes.Note($"upgrade {upgrade.Type} level {upgrade.Level} effect {upgrade.Effect} reset to 0");
                 upgrade.Level = Math.Max(upgrade.Level, 0);
                 if (!float.IsFinite(upgrade.Effect)) upgrade.Effect = 0f;
             }
         }
-        return mended is null ? null : string.Join(", ", mended);
     }
 }

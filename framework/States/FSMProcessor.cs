@@ -36,11 +36,14 @@ public sealed class FSMProcessor<TKey, TState>
     /// <summary>All states in registration order, as a new array.</summary>
     public TState[] GetAllStates() => [.. _registrationOrder];
 
-    /// <summary>Sets the first current state; once a state is current this does nothing.</summary>
+    /// <summary>
+    /// Sets the first current state; once a state is current this does nothing, whatever the key (before that, an
+    /// unregistered key fails with the dictionary's key-not-found error).
+    /// </summary>
     public void SetState(TKey key)
     {
-        var state = states[key];
         if (State is not null) return;
+        var state = states[key];
         currentStateKey = key;
         State = state;
     }

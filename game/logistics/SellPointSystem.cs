@@ -115,7 +115,7 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
     private void PoolGoodsAndCoinFX(CutGrassComponent goods)
     {
         var reward = goods.Reward;
-        player.Money += reward;
+        player.AddMoney(reward);
         screen.Money.SetWithAnimation(player.Money);
 
         if (config.CoinUIPrefab is { } coinTemplate && reward > 0)

@@ -194,7 +194,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void AnUnreadableFileIsSetAsideAndTheBackupKept(string what, string content)
+    public void AnUnreadableFileIsSetAsideAndTheStoreStartsFromTheBackupItKeeps(string what, string content)
     {
         var first = Open();
         first.SetInt("level", 1);
@@ -205,7 +205,8 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(_dir.Settings, content);
 
         var store = Open();
-        Assert.True(0 == store.Count, what);
+        Assert.True(1 == store.GetInt("level"), what);
+        Assert.Equal(1, store.Count);
         var error = Assert.Single(Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(_dir.Settings, error.Text, StringComparison.Ordinal);
         Assert.Contains(_dir.File(AsideName), error.Text, StringComparison.Ordinal);
@@ -245,7 +246,7 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(_dir.Settings, "garbage");
 
         var store = new SettingsStore(_dir.Path, () => throw new InvalidOperationException("clock broken"));
-        Assert.Equal(0, store.Count);
+        Assert.Equal(1, store.GetInt("level"));
         var error = Assert.Single(Log.Lines);
         Assert.Contains("could not be moved aside (clock broken)", error.Text, StringComparison.Ordinal);
         Assert.Equal("garbage", File.ReadAllText(_dir.Settings));
@@ -283,10 +284,11 @@ public sealed class SettingsStoreTests : IDisposable
                 Directory.CreateDirectory(_dir.Settings);
                 break;
         }
+        // A folder in the file's place is reported when the store loads; the failing save then adds no line.
+        Log.Reset();
         var store = new SettingsStore(folder, () => Now);
         store.SetInt("level", 2);
         store.SetString("name", "Ann");
-        Log.Reset();
 
         Assert.False(store.Save());
         var error = Assert.Single(Log.Lines);

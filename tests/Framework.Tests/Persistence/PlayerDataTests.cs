@@ -6,6 +6,8 @@ namespace Tandrel.Tests.Persistence;
 public class PlayerDataTests
 {
     private const string Key = "ojhjBhx45";
+    // Kept-aside copies are stamped with the host's clock: a headless host's first frame is at the Unix epoch.
+    private const string Aside = "ojhjBhx45.corrupt-19700101-000000";
     private const string Blank = """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[]}""";
 
     private const string NewPlayer =
@@ -59,17 +61,19 @@ public class PlayerDataTests
     }
 
     [Theory]
-    [InlineData("""{"Money":7,"Bogus":[1,{"x":2}]}""", 0, 7, -1, -1)]
-    [InlineData("""{"UpgradesData":[{"Type":2}],"Money":3,"Level":0}""", 0, 3, -1, 1)]
-    [InlineData("""{"Level":2,"LevelsData":[{"Level":0},{"Score":1}],"LevelsData2":null}""", 2, 0, 2, -1)]
-    [InlineData("""{}""", 0, 0, -1, -1)]
-    public void MembersPresentOverwriteMissingOnesKeepTheirDefaultsAndUnknownOnesAreIgnored(string stored, int level, int money, int levels, int upgrades)
+    [InlineData("""{"Money":7,"Bogus":[1,{"x":2}]}""", 0, 7, -1, -1, "it lacks Level")]
+    [InlineData("""{"UpgradesData":[{"Type":2}],"Money":3,"Level":0}""", 0, 3, -1, 1, null)]
+    [InlineData("""{"Level":2,"LevelsData":[{"Level":0},{"Score":1}],"LevelsData2":null}""", 2, 0, 2, -1, "it lacks Money")]
+    [InlineData("""{}""", 0, 0, -1, -1, "it lacks Level; it lacks Money")]
+    public void MembersPresentOverwriteMissingOnesKeepTheirDefaultsAndUnknownOnesAreIgnored(string stored, int level, int money, int levels, int upgrades, string? lacks)
     {
         using var scene = Run<Reader>(stored);
         var p = Reader.Seen!;
 
         Assert.Equal((level, money, levels, upgrades), (p.Level, p.Money, p.LevelsData?.Count ?? -1, p.UpgradesData?.Count ?? -1));
-        Logged.NoError();
+        // Without Level or Money the record was not written by the game: that is reported, not passed over.
+        if (lacks is null) Logged.NoError();
+        else Assert.Equal($"Saved player data under \"ojhjBhx45\" was incomplete: {lacks}. The text is kept under \"{Aside}\"; the game goes on from the repaired record.", Assert.Single(Logged.Lines(LogLevel.Error)));
     }
 
     [Fact]
@@ -88,11 +92,11 @@ public class PlayerDataTests
 
     public static TheoryData<string, string, string> Damaged => new()
     {
-        { "not json at all", Blank, "not a readable record" },
-        { """{"Level":1,"Money":""", Blank, "not a readable record" },
-        { "[1,2,3]", Blank, "not a readable record" },
-        { "null", Blank, "not a readable record" },
-        { """{"Level":"two"}""", Blank, "not a readable record" },
+        { "not json at all", Blank, "it is not readable JSON" },
+        { """{"Level":1,"Money":""", Blank, "it is not readable JSON" },
+        { "[1,2,3]", Blank, "it is not a record but \"[1,2,3]\"" },
+        { "null", Blank, "it is not a record but \"null\"" },
+        { """{"Level":"two"}""", Blank, "Level held \"\\\"two\\\"\", which is not a whole number; it lacks Level; it lacks Money" },
         {
             """{"Level":1,"Money":-40,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
             """{"Level":1,"Money":0,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
@@ -124,15 +128,15 @@ public class PlayerDataTests
         var error = Assert.Single(Logged.Lines(LogLevel.Error));
         Assert.StartsWith("Saved player data under \"ojhjBhx45\" was damaged: ", error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
-        Assert.Contains("kept under \"ojhjBhx45.corrupt\"", error, StringComparison.Ordinal);
-        Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.corruptKey));
+        Assert.Contains($"kept under \"{Aside}\"", error, StringComparison.Ordinal);
+        Assert.Equal(stored, Settings.GetString(Aside));
         Assert.Equal(repaired, Settings.GetString(Key));
         Assert.Equal(repaired, Json(Reader.Seen!));
 
         // Both reach the settings file without waiting for the game's next save.
         scene.RunFrames(61);
         var onDisk = new SettingsStore(scene.Folder);
-        Assert.Equal((stored, repaired), (onDisk.GetString(PlayerDataInstaller.corruptKey), onDisk.GetString(Key)));
+        Assert.Equal((stored, repaired), (onDisk.GetString(Aside), onDisk.GetString(Key)));
     }
 
     [Fact]
@@ -181,7 +185,9 @@ public class PlayerDataTests
         Bootstrap.SaveGame();
         scene.RunFrames(61);
 
-        Assert.Contains("Player data could not be written to disk; it stays in memory and is written again at the next save.", Logged.Lines(LogLevel.Error));
+        // One line from the store, not a second one from the player data.
+        Assert.Single(Logged.Lines(LogLevel.Error), l => l.StartsWith("Settings were not saved: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged.Lines(LogLevel.Error), l => l.Contains("Player data", StringComparison.Ordinal));
         Assert.Contains("\"Money\":12", Settings.GetString(Key), StringComparison.Ordinal);
     }
 }

@@ -88,7 +88,8 @@ public sealed class GameStartTests
         run.Frames(2);
         Assert.Equal(1, Log.Count("State changed to Game!"));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("ojhjBhx45", StringComparison.Ordinal));
-        Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.corruptKey));
+        // The host's own clock stamps the copy: the first frame of a headless run is at the Unix epoch.
+        Assert.Equal(stored, Settings.GetString(PlayerDataInstaller.corruptKey + "-19700101-000000"));
         Assert.Equal(money, run.Player.Money);
         Assert.Equal(1, run.Player.Level);
         Assert.Equal(8, run.Player.UpgradesData!.Count);

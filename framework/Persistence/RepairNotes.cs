@@ -1,0 +1,27 @@
+namespace Tandrel;
+
+/// <summary>
+/// What reading and repairing one stored record changed, in short phrases for its one error line. Each step that
+/// mends the record notes what it did here; nothing noted means the record was sound.
+/// </summary>
+public sealed class RepairNotes
+{
+    private readonly List<string> _notes = [];
+
+    public bool Any => _notes.Count > 0;
+
+    /// <summary>True when members were missing and nothing was damaged: the record was incomplete.</summary>
+    public bool OnlyIncomplete { get; private set; } = true;
+
+    /// <summary>Notes a damaged value and what was done about it.</summary>
+    public void Note(string what)
+    {
+        _notes.Add(what);
+        OnlyIncomplete = false;
+    }
+
+    /// <summary>Notes a member the record lacks.</summary>
+    public void NoteMissing(string what) => _notes.Add(what);
+
+    public override string ToString() => string.Join("; ", _notes);
+}
