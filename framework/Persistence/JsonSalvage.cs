@@ -14,9 +14,10 @@ internal static class JsonSalvage
 {
     /// <summary>
     /// Overwrites the members of <paramref name="target"/> that <paramref name="json"/> holds; returns the names of
-    /// the top-level members read, or null when the text is not a JSON object at all.
+    /// the top-level members present in the text (read or not, <paramref name="read"/> gets those read), or null
+    /// when the text is not a JSON object at all.
     /// </summary>
-    public static HashSet<string>? Populate<T>(string json, T target, JsonTypeInfo<T> info, RepairNotes notes) where T : class
+    public static HashSet<string>? Populate<T>(string json, T target, JsonTypeInfo<T> info, RepairNotes notes, HashSet<string> read) where T : class
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json); }
@@ -33,18 +34,19 @@ internal static class JsonSalvage
                 notes.Note($"it is not a record but {Excerpt.Of(Raw(root))}");
                 return null;
             }
-            var read = new HashSet<string>(StringComparer.Ordinal);
-            PopulateObject(root, target, info, "", notes, read);
-            return read;
+            var present = new HashSet<string>(StringComparer.Ordinal);
+            PopulateObject(root, target, info, "", notes, present, read);
+            return present;
         }
     }
 
-    private static void PopulateObject(JsonElement element, object target, JsonTypeInfo info, string path, RepairNotes notes, HashSet<string>? read)
+    private static void PopulateObject(JsonElement element, object target, JsonTypeInfo info, string path, RepairNotes notes, HashSet<string>? present, HashSet<string>? read)
     {
         foreach (var member in element.EnumerateObject())
         {
             var property = Find(info, member);
             if (property?.Set is null) continue;
+            present?.Add(property.Name);
             var where = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
             if (!TryRead(member.Value, info.Options.GetTypeInfo(property.PropertyType), where, notes, out var value)) continue;
             property.Set(target, value);
@@ -83,7 +85,7 @@ internal static class JsonSalvage
         if (info.Kind == JsonTypeInfoKind.Object && element.ValueKind == JsonValueKind.Object && info.CreateObject is { } create)
         {
             value = create();
-            PopulateObject(element, value, info, where, notes, read: null);
+            PopulateObject(element, value, info, where, notes, present: null, read: null);
             return true;
         }
         if (info.Kind == JsonTypeInfoKind.Enumerable && element.ValueKind == JsonValueKind.Array && info.CreateObject?.Invoke() is IList list && info.ElementType is { } elementType)

@@ -75,14 +75,17 @@ public sealed class PlayerDataInstaller : Component
         if (!store.HasKey(saveKey)) return record;
         var notes = new RepairNotes();
         store.TryGetAsText(saveKey, out var original);
-        HashSet<string>? read = null;
-        if (store.TryGetString(saveKey, out var text)) read = JsonSalvage.Populate(text, record, PlayerDataJson.TypeInfo, notes);
+        var read = new HashSet<string>(StringComparer.Ordinal);
+        HashSet<string>? present = null;
+        if (store.TryGetString(saveKey, out var text)) present = JsonSalvage.Populate(text, record, PlayerDataJson.TypeInfo, notes, read);
         else notes.Note("it is stored as a number, not as text");
         foreach (var member in RequiredMembers)
         {
-            if (read is not null && !read.Contains(member)) notes.NoteMissing($"it lacks {member}");
+            if (present is not null && !present.Contains(member)) notes.NoteMissing($"it lacks {member}");
         }
-        if (notes.Any) TakeFromBackup(store, record, read ?? [], notes);
+        // Money below zero is no amount the game writes: better the backup's than none.
+        if (record.Money < 0 && HasBackupRecord(store)) read.Remove(nameof(PlayerData.Money));
+        if (notes.Any || read.Count < present?.Count) TakeFromBackup(store, record, read, notes);
         PlayerDataRepair.Repair(record, notes);
         if (!notes.Any) return record;
 
@@ -98,13 +101,18 @@ public sealed class PlayerDataInstaller : Component
     // A record without these was not written by the game; it is reported rather than silently reset.
     private static readonly string[] RequiredMembers = [nameof(PlayerData.Level), nameof(PlayerData.Money)];
 
+    // The backup's record, when it differs from the one in use (a store that started from the backup has no other).
+    private static bool HasBackupRecord(SettingsStore store) =>
+        store.TryGetBackupString(saveKey, out var text) && !(store.TryGetString(saveKey, out var current) && current == text);
+
     /// <summary>Fills the members the stored text could not give from the backup's record, when it holds them.</summary>
     private static void TakeFromBackup(SettingsStore store, PlayerData record, HashSet<string> read, RepairNotes notes)
     {
-        if (!store.TryGetBackupString(saveKey, out var text) || (store.TryGetString(saveKey, out var current) && current == text)) return;
+        if (!HasBackupRecord(store)) return;
+        store.TryGetBackupString(saveKey, out var text);
         var backup = new PlayerData();
-        var fromBackup = JsonSalvage.Populate(text, backup, PlayerDataJson.TypeInfo, new RepairNotes());
-        if (fromBackup is null) return;
+        var fromBackup = new HashSet<string>(StringComparer.Ordinal);
+        JsonSalvage.Populate(text, backup, PlayerDataJson.TypeInfo, new RepairNotes(), fromBackup);
         foreach (var property in PlayerDataJson.TypeInfo.Properties)
         {
             if (read.Contains(property.Name) || !fromBackup.Contains(property.Name) || property.Get is null || property.Set is null) continue;
