@@ -96,7 +96,7 @@ public class PlayerDataTests
         { """{"Level":1,"Money":""", Blank, "it is not readable JSON" },
         { "[1,2,3]", Blank, "it is not a record but \"[1,2,3]\"" },
         { "null", Blank, "it is not a record but \"null\"" },
-        { """{"Level":"two"}""", Blank, "Level held \"\\\"two\\\"\", which is not a whole number; it lacks Level; it lacks Money" },
+        { """{"Level":"two"}""", Blank, "Level held \"\\\"two\\\"\", which is not a whole number; it lacks Money" },
         {
             """{"Level":1,"Money":-40,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
             """{"Level":1,"Money":0,"LevelsData":[{"Level":0,"Score":1,"Available":true}],"UpgradesData":[]}""",
