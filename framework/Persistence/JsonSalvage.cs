@@ -101,12 +101,12 @@ internal static class JsonSalvage
             value = list;
             return true;
         }
-        notes.Note($"{where} held {Excerpt.Of(Raw(element))}, which is not a {Describe(info.Type)}");
+        notes.Note($"{where} held {Excerpt.Of(Raw(element))}, which is not {Describe(info.Type)}");
         return false;
     }
 
     private static string Describe(Type type) =>
-        type == typeof(int) ? "whole number" : type == typeof(float) ? "number" : type == typeof(bool) ? "true or false" : type.IsEnum ? "known kind" : type.Name;
+        type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : type == typeof(bool) ? "true or false" : type.IsEnum ? "a known kind" : $"a {type.Name}";
 
     private static string Raw(JsonElement element)
     {
