@@ -65,6 +65,10 @@ public class StateMachineTests
 
         Assert.Equal("menu", fsm.State!.Name);
         Assert.Equal(["menu", "loading"], fsm.GetAllStates().Select(s => s.Name));
+
+        // Once a state is current, even a key never registered changes nothing and throws nothing.
+        fsm.SetState(EGamestate.Store);
+        Assert.Equal((EGamestate.Menu, "menu"), (fsm.CurrentStateKey, fsm.State!.Name));
     }
 
     [Fact]

@@ -68,4 +68,31 @@ public class CameraInstallerTests
         Assert.Equal(["Resize is disabled in Installer's settings"], Log.Lines.Select(l => l.Text));
         Assert.Equal(60f, camera.FieldOfView);
     }
+
+    public static TheoryData<string, int, int, Vector2, Vector2, bool, float> Degenerate => new()
+    {
+        // A clamp whose minimum is above its maximum is refused (reported) and the target ratio used as it is.
+        { "reversed clamp", 1080, 1920, new(1080f, 1920f), new(1f, 0.5f), true, 60f },
+        // A window with no height yet (minimised, not laid out) leaves the angle alone instead of making it NaN.
+        { "zero-height window", 1080, 0, new(1080f, 1920f), new(0f, 1f), false, 60f },
+        { "zero-height target", 540, 1080, new(1080f, 0f), new(0f, 1f), false, 60f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void ImpossibleShapesNeitherThrowNorGiveNaN(string what, int width, int height, Vector2 target, Vector2 clamp, bool clampOn, float expected)
+    {
+        var (scene, camera, installer) = Run(width, height, i =>
+        {
+            i.scaleFOV = true;
+            i.targetResolution = target;
+            i.screenRatioClamp = clamp;
+            i.clampAspectRatio = clampOn;
+        });
+        using var _ = scene;
+
+        installer.Resize();
+        Assert.True(MathF.Abs(camera.FieldOfView - expected) < 0.05f, $"{what}: {camera.FieldOfView}");
+        Assert.Equal(clamp.X > clamp.Y && clampOn ? 2 : 0, Logged.Lines(LogLevel.Error).Count);
+    }
 }
