@@ -12,7 +12,8 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
 {
     public int Run()
     {
-        OpenWindow();
+        var screenshots = new ScreenshotFolder(DataFolder.Resolve(options.DataDirectory));
+        screenshots.OpenWindow(OpenWindow);
         var manualClock = options.FixedStep ? new ManualClock() : null;
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -34,6 +35,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
                 if (options.Frames is { } n && host.FrameCount >= n) break;
                 if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
+                screenshots.BeforeFrame();
                 host.RunFrame();
                 meter.Tick();
             }
