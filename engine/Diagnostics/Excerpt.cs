@@ -5,6 +5,7 @@ namespace Swathe.Engine;
 /// <summary>A short, quoted and escaped piece of untrusted text for a log line: never more than a few dozen characters.</summary>
 public static class Excerpt
 {
+    /// <summary>The most characters of the text an excerpt shows.</summary>
     public const int MaxLength = 24;
 
     /// <summary>The text in double quotes, cut after <see cref="MaxLength"/> characters; anything but printable ASCII as \uXXXX.</summary>

@@ -4,6 +4,7 @@ using Swathe.Engine;
 namespace Swathe.Engine.Tests.SettingsStorage;
 
 /// <summary>Whatever a disk or an editor does to the settings file, the store opens, says why, and loses no good value.</summary>
+[Collection(DetachedLogCollection.Name)]
 public sealed class DamagedSettingsTests : IDisposable
 {
     private static readonly DateTimeOffset Start = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);

@@ -4,6 +4,7 @@ using Swathe.Engine;
 
 namespace Swathe.Engine.Tests.SettingsStorage;
 
+[Collection(DetachedLogCollection.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     // 07:21 at UTC+2 is 05:21 UTC: the set-aside name must use UTC.
