@@ -22,6 +22,7 @@ public class GameHost : IDisposable
         // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
         Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock);
         Swathe.Engine.Settings.Bind(Settings);
+        Journals.Bind(Settings, Options.WallClock ?? HostWallClock);
         World.Audio.UseBackend(Options.AudioBackend);
     }
 
@@ -76,6 +77,8 @@ public class GameHost : IDisposable
         World.Routines.StopAll();
         World.Audio.Shutdown();
         if (!_abandoned && Settings.HasUnsavedChanges) Settings.Save();
+        if (_abandoned) Journals.Unbind(Settings, flush: false);
+        else Journals.Unbind(Settings);
         Swathe.Engine.Settings.Unbind(Settings);
         GC.SuppressFinalize(this);
     }

@@ -13,7 +13,7 @@ public sealed class HostOptions
     public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>
-    /// UTC wall clock for stamping kept-aside copies and spacing out save errors; null counts the host's own clock
+    /// UTC wall clock for stamping kept-aside copies and journal lines and spacing out save errors; null counts the host's own clock
     /// from the Unix epoch (headless runs and tests). The desktop program passes the system clock.
     /// </summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
