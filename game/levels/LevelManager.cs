@@ -51,6 +51,9 @@ public sealed class LevelManager : Component
     /// <summary>The root that holds the level instances and slides.</summary>
     public Transform EnvRoot => _envRoot;
 
+    /// <summary>True from the moment a level is asked for until its slide has ended.</summary>
+    public bool IsSliding { get; private set; }
+
     /// <summary>The side (+1 or −1) on which the next level is made.</summary>
     public int TransitionDirection => _transitionDirection;
 
@@ -83,6 +86,7 @@ public sealed class LevelManager : Component
         var root = GameObject.Instantiate(template);
         CurrLvl = root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {template.Name} has no Level on its root.");
         var direction = _transitionDirection;
+        IsSliding = true;
         root.Transform.Position = new Vector3(_instPoint.X * direction, _instPoint.Y, _instPoint.Z);
         root.Transform.SetParent(_envRoot, keepWorld: true);
         LevelChanged?.Invoke();
@@ -135,6 +139,7 @@ public sealed class LevelManager : Component
 
     private void OnSlideEnded()
     {
+        IsSliding = false;
         TransitionComplete?.Invoke(CurrLvl!.LvlNum);
         if (_prevLvl is not null) StartRoutine(DestroyRoutine());
     }

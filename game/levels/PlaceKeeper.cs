@@ -1,20 +1,42 @@
+using System.Numerics;
 using Swathe.Engine;
 
 /// <summary>
 /// Keeps the sell, upgrade and level-map points on their places in the current level: when a new level is made,
 /// each point moves under that level's marker of the same name and slides in with it. At the first level of a
-/// run the mower is also put where that level's start marker will come to rest.
+/// run the mower is put where that level's start marker will come to rest; at every later one it is carried
+/// with the new level, standing on its level-map place (in the map point's trigger) and still until the slide ends.
 /// </summary>
 public sealed class PlaceKeeper : Component
 {
     internal (Transform Point, string Place)[] _points = [];
     internal Transform? _mower;
+    internal EngineComponent? _engine;
     internal string _startPlace = "VehicleStart";
+    internal string _carryPlace = "MapPlace";
     private bool _placedMower;
+    private Transform? _carrier;
+    private bool _wasBusy;
 
-    protected override void OnCreate() => LevelManager.LevelChanged += OnLevelChanged;
+    /// <summary>True while the mower rides on the sliding level.</summary>
+    public bool Carrying => _carrier is not null;
 
-    protected override void OnDestroyed() => LevelManager.LevelChanged -= OnLevelChanged;
+    protected override void OnCreate()
+    {
+        LevelManager.LevelChanged += OnLevelChanged;
+        LevelManager.TransitionComplete += OnTransitionComplete;
+    }
+
+    protected override void OnDestroyed()
+    {
+        LevelManager.LevelChanged -= OnLevelChanged;
+        LevelManager.TransitionComplete -= OnTransitionComplete;
+    }
+
+    // Before physics and after every other frame step, so neither the joystick nor a push moves it off its place.
+    protected override void OnFixedStep() => Carry();
+
+    protected override void OnAfterFrame() => Carry();
 
     private void OnLevelChanged()
     {
@@ -25,10 +47,15 @@ public sealed class PlaceKeeper : Component
             var marker = level.Transform.FindDescendant(place);
             if (marker is null) continue;
             point.SetParent(marker, keepWorld: false);
-            point.LocalPosition = System.Numerics.Vector3.Zero;
-            point.LocalRotation = System.Numerics.Quaternion.Identity;
+            point.LocalPosition = Vector3.Zero;
+            point.LocalRotation = Quaternion.Identity;
         }
-        if (_placedMower || _mower is null) return;
+        if (_mower is null) return;
+        if (_placedMower)
+        {
+            StartCarrying(level);
+            return;
+        }
         _placedMower = true;
         var start = level.Transform.FindDescendant(_startPlace);
         if (start is null || LevelManager.Instance!.BaseRoot is not { } baseRoot) return;
@@ -36,6 +63,38 @@ public sealed class PlaceKeeper : Component
         // The new level slides along x until its root stands on the base root.
         p.X += baseRoot.Position.X - level.Transform.Position.X;
         _mower.Position = p;
-        _mower.Rotation = System.Numerics.Quaternion.Identity;
+        _mower.Rotation = Quaternion.Identity;
+    }
+
+    private void StartCarrying(Level level)
+    {
+        var place = level.Transform.FindDescendant(_carryPlace);
+        if (place is null) return;
+        if (_carrier is null && _engine is not null)
+        {
+            _wasBusy = _engine.IsBusy;
+            _engine.IsBusy = true;
+        }
+        _carrier = place;
+        Carry();
+    }
+
+    private void OnTransitionComplete(int lvlNum)
+    {
+        if (_carrier is null) return;
+        Carry();
+        _carrier = null;
+        if (_engine is not null) _engine.IsBusy = _wasBusy;
+    }
+
+    private void Carry()
+    {
+        if (_carrier is null || _mower is null) return;
+        if (!_carrier.GameObject.IsAlive)
+        {
+            _carrier = null;
+            return;
+        }
+        _mower.Position = _carrier.Position;
     }
 }

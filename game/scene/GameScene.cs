@@ -18,7 +18,7 @@ public static class GameScene
         var config = ConfigBuilder.Build(content);
         var ui = GameInterface.Build(config, [.. content.Stars]);
         var mower = VehicleBuilder.Build(content);
-        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon);
+        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.
         var camera = CameraBuilder.Build(mower.Root.Transform);

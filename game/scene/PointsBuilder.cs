@@ -19,6 +19,7 @@ public static class PointsBuilder
         var keeper = new GameObject("Places").AddComponent<PlaceKeeper>();
         keeper._points = [(sell.Transform, "SellPlace"), (upgrade.Transform, "UpgradePlace"), (map.Transform, "MapPlace")];
         keeper._mower = mower;
+        keeper._engine = mower.GameObject.GetComponent<EngineComponent>();
         return keeper;
     }
 

@@ -12,7 +12,8 @@ public static class StatesBuilder
 {
     /// <param name="smokePoint">Where the mower's exhaust puffs, for the cutter system's smoke.</param>
     /// <param name="coinIcon">The money counter's icon, where sold bales' coins land.</param>
-    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon)
+    /// <param name="levelMap">The game screen's level map, which the level system keeps on the current level.</param>
+    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap)
     {
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
@@ -25,6 +26,7 @@ public static class StatesBuilder
         System<GrassSystem>(play.Transform);
         LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
+        LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);
         return (loading, play);
     }
 

@@ -16,11 +16,12 @@ public sealed class GameUI : UIScreen
 
     private InputModule? _inputModule;
 
-    // The upgrade and level-map pop-ups are not part of the screen yet; these stay empty until they are.
+    // The upgrade pop-up is not part of the screen yet; this stays empty until it is.
     private Component? _upgradeModule;
     private Money? _money;
     private CarcassCapasityScale? _scale;
-    private Component? _lvlMap;
+    /// <summary>The level map, set where the screen is built.</summary>
+    internal LvlMapPopUp? _lvlMap;
     private Score? _score;
 
     /// <summary>The touch-input group of the last game screen created; kept across scene loads until the next one.</summary>
@@ -31,7 +32,7 @@ public sealed class GameUI : UIScreen
     public Component? UpgradeModule => _upgradeModule;
     public IMoney Money => _money!;
     public IScale Scale => _scale!;
-    public Component? LvlInput => _lvlMap;
+    public LvlMapPopUp LvlInput => _lvlMap!;
     public Score Score => _score!;
 
     /// <summary>The money counter's own class, for the coin icon that flying coins aim at.</summary>

@@ -21,15 +21,12 @@ public sealed class LoadingSystem : GameLogicSystem, IIniting
     {
         HapticManager.Service.Init();
         LoadData();
-        LevelManager.Instance?.LoadLevel(SceneryOf(player.Level));
+        LevelManager.Instance?.LoadLevel(LevelSystem.SceneryOf(player.Level));
         FindSceneObjects();
         FillGameData();
-        ScatterGrass();
+        if (LevelManager.Instance?.CurrLvl is { } level) GrassScatter.Scatter(level);
         Bootstrap.ChangeGameState(EGamestate.Game);
     }
-
-    /// <summary>Levels 1 to 5 use sceneries 1 to 5; level 6 uses scenery 1 again, and so on.</summary>
-    public static int SceneryOf(int level) => (level - 1) % 5 + 1;
 
     private void LoadData()
     {
@@ -64,18 +61,5 @@ public sealed class LoadingSystem : GameLogicSystem, IIniting
         game.LevelMapPointEntity = new LevelMapPoint { TriggerComponent = _lvlMapPoint! };
         game.CartEntity = new Cart();
         game.Upgrades = [.. _upgrades.Select(u => new Upgrade { UpgradeComponent = u })];
-    }
-
-    private static void ScatterGrass()
-    {
-        foreach (var grass in GameObject.FindAllWithTag("Grass"))
-        {
-            var d = GameRandom.Range(0, 360);
-            var a = GameRandom.Range(-0.25f, 0.25f);
-            var b = GameRandom.Range(-0.25f, 0.25f);
-            var t = grass.Transform;
-            t.Position += new System.Numerics.Vector3(a, d / 10000f, b);
-            t.Rotation = Rotation.Euler(0f, d, 0f);
-        }
     }
 }

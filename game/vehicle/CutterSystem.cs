@@ -176,6 +176,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
 
     private void Handle(Collider c)
     {
+        // The mower rides with a sliding level and cuts nothing until it has come to rest.
+        if (LevelManager.Instance is { IsSliding: true }) return;
         if (_strMap.TryGetValue(c.GameObject.Layer, out var strategy)) strategy.Interact(c);
     }
 

@@ -5,8 +5,9 @@ using Tandrel;
 /// <summary>
 /// The game screen as a designer would have laid it out on a 1080 x 1920 canvas: the full-screen touch area
 /// with the floating joystick underneath, then the heads-up pieces on top of it: the star bar across the top,
-/// the money counter at the left and the load bar at the right below it, the "FULL" badge under the load bar.
-/// Nothing on top takes the pointer, so a drag that starts anywhere steers.
+/// the money counter at the left and the load bar at the right below it, the "FULL" badge under the load bar;
+/// over all of them the level map, closed below the screen. Nothing on top takes the pointer while the map is
+/// closed, so a drag that starts anywhere steers.
 /// </summary>
 public static partial class GameInterface
 {
@@ -30,6 +31,7 @@ public static partial class GameInterface
         BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
         BuildLoadBar(root.Transform);
+        var levelMap = LevelMapBuilder.Build(root.Transform);
 
         // Added last so that the pieces under it have taken their own parts when it collects them.
         var screen = screenObject.AddComponent<GameUI>();
@@ -38,6 +40,7 @@ public static partial class GameInterface
         screen.screen = root;
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
+        screen._lvlMap = levelMap;
         return (screen, money);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using Tandrel;
 
 namespace Swathe.Game.Tests.Interface;
 
@@ -90,12 +91,22 @@ public sealed class StarBarTests
     [Fact]
     public void EveryNewStarRefreshesTheLevelMapFoundInTheScene()
     {
-        LevelMapProbe? map = null;
-        using var s = new ScreenScene(alsoBuild: () => map = new GameObject("LevelMap").AddComponent<LevelMapProbe>());
+        using var s = new ScreenScene();
+        var levels = new List<LevelData> { new() { Level = 0, Available = true }, new() { Level = 1, Available = true } };
+        var map = s.Screen.LvlInput;
+        map.SetLvlData(levels, 2);
+        map.Refresh(2);
+        Assert.Equal(0, map.LevelUnits[0].StarsShown);
+
+        // The map redraws from the shared level list only when told to: each new star tells it.
+        levels[0].Score = 3;
         s.Score.Set(0.65f);
-        Assert.Equal(2, map!.Refreshes);
+        Assert.Equal(3, map.LevelUnits[0].StarsShown);
+        levels[0].Score = 1;
         s.Score.Set(0.7f);
-        Assert.Equal(2, map.Refreshes);
+        Assert.Equal(3, map.LevelUnits[0].StarsShown);
+        s.Score.Set(0.95f);
+        Assert.Equal(1, map.LevelUnits[0].StarsShown);
     }
 
     [Fact]
@@ -125,12 +136,5 @@ public sealed class StarBarTests
         var bar = GameObject.Find("StarBar")!.RectTransform.GetScreenRect();
         Assert.All(new[] { ("Star1", 0.25f), ("Star2", 0.5f), ("Star3", 1f) }, star =>
             Assert.Equal(bar.X + star.Item2 * bar.Width, ScreenScene.Centre(star.Item1).X, 2));
-    }
-
-    private sealed class LevelMapProbe : Component, ILevelMap
-    {
-        public int Refreshes { get; private set; }
-
-        public void Refresh() => Refreshes++;
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// Scatters a level's grass so the field does not look tiled: each tuft moves a little in x and z, turns to a
+/// random heading and rises by heading ÷ 10,000, which is where the grass animation reads its resting heading.
+/// </summary>
+public static class GrassScatter
+{
+    private static readonly List<Transform> Found = [];
+
+    public static void Scatter(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Found.Clear();
+        Collect(level.Transform);
+        foreach (var t in Found)
+        {
+            var d = GameRandom.Range(0, 360);
+            var a = GameRandom.Range(-0.25f, 0.25f);
+            var b = GameRandom.Range(-0.25f, 0.25f);
+            t.Position += new Vector3(a, d / 10000f, b);
+            t.Rotation = Rotation.Euler(0f, d, 0f);
+        }
+        Found.Clear();
+    }
+
+    private static void Collect(Transform t)
+    {
+        if (t.GameObject.CompareTag("Grass")) Found.Add(t);
+        foreach (var child in t.Children) Collect(child);
+    }
+}

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+
+/// <summary>
+/// The level map: a pop-up with an endless column of level icons, 250 units apart with odd levels on one side
+/// and even ones on the other. The player drags it (the content follows the finger at twice its speed and never
+/// past the first levels), ten icons serve every level by moving to the other end as they scroll far out, and
+/// pressing an unlocked level other than the current one reports it through <see cref="Inputs"/>. While a level
+/// slides in nothing can be pressed, so a second pick never overtakes the first.
+/// </summary>
+public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
+{
+    /// <summary>Units between one level's icon and the next.</summary>
+    public const float Spacing = 250f;
+
+    /// <summary>Units the column of ten icons covers: how far a recycled icon moves.</summary>
+    public const float ColumnLength = 2500f;
+
+    /// <summary>On-screen y beyond which an icon is moved to the other end of the column.</summary>
+    public const float RecycleEdge = 1300f;
+
+    private const float SlideSeconds = 1f;
+
+    internal Button _closeButton = null!;
+    internal RectTransform _playerIcon = null!;
+    private InterfaceGroup _group = null!;
+    private RectTransform _rectTransform = null!;
+    private Vector3 _defaultPosition;
+    private List<LevelData> _lvlData = [];
+
+    /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
+    internal RectTransform IconRoot = null!;
+
+    internal List<RectTransform> LevelIcons = [];
+
+    /// <summary>The current level; kept up to date by the level progression.</summary>
+    public int CurLevel { get; set; }
+
+    public List<LvlMapUnit> LevelUnits { get; } = [];
+
+    /// <summary>True while a drag is in progress.</summary>
+    public bool Touched { get; private set; }
+
+    /// <summary>Pointer position at the last drag step, in screen pixels.</summary>
+    public Vector3 TouchPos { get; private set; }
+
+    public event Action<int>? Inputs;
+
+    public RectTransform Content => IconRoot;
+    public RectTransform PlayerIcon => _playerIcon;
+    public InterfaceGroup Group => _group;
+    public Button CloseButton => _closeButton;
+
+    /// <summary>The open position (anchored), taken at creation.</summary>
+    public Vector3 DefaultPosition => _defaultPosition;
+
+    protected override void OnCreate()
+    {
+        LevelUnits.Clear();
+        var levels = new HashSet<int>();
+        foreach (var icon in LevelIcons)
+        {
+            var unit = icon.GameObject.GetComponent<LvlMapUnit>() ?? throw new InvalidOperationException($"Level icon '{icon.GameObject.Name}' has no LvlMapUnit.");
+            if (!levels.Add(unit.Level)) throw new InvalidOperationException($"Two level icons show level {unit.Level}.");
+            LevelUnits.Add(unit);
+            unit.MapUnitClicked += ButtonInput;
+        }
+        _rectTransform = GameObject.RectTransform;
+        _defaultPosition = new Vector3(_rectTransform.AnchoredPosition, 0f);
+        _group = GameObject.GetComponent<InterfaceGroup>()!;
+        _closeButton.OnClick.AddListener(Hide);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _rectTransform.AnchoredPosition = _rectTransform.AnchoredPosition with { Y = ClosedY };
+        LevelManager.TransitionComplete += Refresh;
+        _closeButton.OnClick.AddListener(PlayTap);
+        Hide();
+    }
+
+    protected override void OnDestroyed() => LevelManager.TransitionComplete -= Refresh;
+
+    public void SetLvlData(List<LevelData> data, int curLevel)
+    {
+        _lvlData = data;
+        CurLevel = curLevel;
+    }
+
+    public void SetCurrentLvl(int lvl)
+    {
+        Refresh(lvl);
+        Hide();
+    }
+
+    void ILevelMap.Refresh() => Refresh(CurLevel);
+
+    /// <summary>Redraws every icon from the level list and <see cref="CurLevel"/> (the argument is not needed).</summary>
+    public void Refresh(int currLvl)
+    {
+        _ = currLvl;
+        var sliding = LevelManager.Instance is { IsSliding: true };
+        var unlocked = _lvlData.Count;
+        foreach (var unit in LevelUnits)
+        {
+            var n = unit.Level;
+            if (n < 1 || n > unlocked) unit.Set(false, 0);
+            else if (n == CurLevel) unit.Set(false, _lvlData[n - 1].Score);
+            else unit.Set(_lvlData[n - 1].Available && !sliding, _lvlData[n - 1].Score);
+        }
+    }
+
+    public void Show()
+    {
+        _group.BlocksRaycasts = true;
+        _group.Interactable = true;
+        if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
+        SlideTo(_defaultPosition.Y);
+        Tweens.Kill(IconRoot);
+        IconRoot.AnchorPosTo(new Vector2(0f, Spacing - Spacing * CurLevel), SlideSeconds);
+        _playerIcon.AnchoredPosition = new Vector2(200f, Spacing * CurLevel - 550f);
+    }
+
+    public void Hide()
+    {
+        _group.BlocksRaycasts = false;
+        _group.Interactable = false;
+        if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
+        SlideTo(ClosedY);
+    }
+
+    public void ButtonInput(int value)
+    {
+        Inputs?.Invoke(value);
+        Refresh(value);
+    }
+
+    protected override void OnFrame()
+    {
+        var pointer = Input.PointerPosition;
+        if (_group.Interactable && Input.PointerDown)
+        {
+            Touched = true;
+            TouchPos = new Vector3(pointer, 0f);
+        }
+        if (Input.PointerUp) Touched = false;
+        else if (Touched) Drag(pointer);
+        Recycle();
+        _playerIcon.AnchoredPosition = new Vector2(CurLevel % 2 * 400f - 200f, Spacing * CurLevel - 550f);
+        SetTimeScaleFromKeys();
+    }
+
+    private void Drag(Vector2 pointer)
+    {
+        var root = IconRoot.AnchoredPosition;
+        // A drag takes over from the scroll of Show.
+        if (pointer.Y != TouchPos.Y) Tweens.Kill(IconRoot);
+        root.Y += 2f * (pointer.Y - TouchPos.Y);
+        TouchPos = new Vector3(pointer, 0f);
+        IconRoot.AnchoredPosition = root.Y > 0f ? Vector2.Zero : root;
+    }
+
+    private void Recycle()
+    {
+        var rootY = IconRoot.AnchoredPosition.Y;
+        for (var i = 0; i < LevelIcons.Count; i++)
+        {
+            var icon = LevelIcons[i];
+            var y = icon.AnchoredPosition.Y + rootY;
+            if (y < -RecycleEdge) Renumber(i, ColumnLength, 10);
+            else if (y > RecycleEdge && rootY < -650f) Renumber(i, -ColumnLength, -10);
+        }
+    }
+
+    private void Renumber(int index, float shift, int by)
+    {
+        var icon = LevelIcons[index];
+        var unit = LevelUnits[index];
+        icon.AnchoredPosition += new Vector2(0f, shift);
+        // The shown number is the icon's own record of its level; a text that is not a number is a scene fault.
+        var shown = int.Parse(unit.numberText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        unit.numberText.Text = (shown + by).ToString(CultureInfo.InvariantCulture);
+        unit.Level += by;
+        Refresh(CurLevel);
+    }
+
+    private static void SetTimeScaleFromKeys()
+    {
+        for (var key = 5; key >= 1; key--)
+        {
+            if (Input.KeyDown((char)('0' + key))) Time.TimeScale = key;
+        }
+    }
+
+    // One and a half screen heights below, in the canvas units the anchored position is given in.
+    private float ClosedY => -1.5f * Input.ScreenHeight / MathF.Max(_rectTransform.ScaleFactor, 1e-6f);
+
+    private void SlideTo(float y)
+    {
+        Tweens.Kill(_rectTransform);
+        var at = _rectTransform.AnchoredPosition;
+        if (at.Y == y) return;
+        _rectTransform.AnchorPosTo(at with { Y = y }, SlideSeconds);
+    }
+
+    private static void PlayTap() => AudioManager.Instance?.PlayTap();
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The level-map pop-up as a designer would lay it out: a warm white card over the whole screen with a meadow
+/// inside, a zig-zag column of ten round level icons (odd levels right, even left, 250 apart) joined by a dotted
+/// path, each with its number and three star marks, the mower badge at the current level, and a header with the
+/// title and a round close button. Header and footer are drawn over the column, so icons scroll out under them.
+/// </summary>
+public static class LevelMapBuilder
+{
+    public const int IconCount = 10;
+    public const float IconSize = 200f;
+    internal const float DiscSize = 180f;
+    internal const float StarMarkSize = 54f;
+
+    private static readonly Color Card = Color.FromHex("#FFF8EC");
+    private static readonly Color CardEdge = Color.FromHex("#5D4037");
+    private static readonly Color Meadow = Color.FromHex("#BFE3A0");
+    private static readonly Color PathDot = Color.FromHex("#F2DDA4");
+    private static readonly Color PathEdge = Color.FromHex("#C9A86A");
+    private static readonly Color Locked = Color.FromHex("#A9AFB7");
+    private static readonly Color LockedEdge = Color.FromHex("#7E858E");
+    private static readonly Color Open = Color.FromHex("#43B649");
+    private static readonly Color OpenEdge = Color.FromHex("#2E7D32");
+    private static readonly Color StarLit = Color.FromHex("#FFC83D");
+    private static readonly Color StarCore = Color.FromHex("#FFE27A");
+    private static readonly Color StarUnlit = Color.FromHex("#6F767E");
+    private static readonly Color Close = Color.FromHex("#FF5A36");
+    private static readonly Color Title = Color.FromHex("#5D4037");
+
+    /// <summary>Where level n's icon sits in the scrolling content: 250 n − 550 up, right for odd n and left for even.</summary>
+    public static Vector2 IconPosition(int level) => new(level % 2 == 1 ? 200f : -200f, LvlMapPopUp.Spacing * level - 550f);
+
+    /// <summary>Builds the closed map under <paramref name="parent"/>; the pop-up slides it in when shown.</summary>
+    public static LvlMapPopUp Build(Transform parent)
+    {
+        var panel = GameObject.CreateUi("LevelMap", parent);
+        panel.RectTransform.Stretch();
+        panel.AddComponent<InterfaceGroup>();
+
+        var card = Fill("Card", panel.Transform, 20f, Card);
+        // The card takes every press that misses an icon, so nothing reaches the joystick underneath.
+        card.RaycastTarget = true;
+        card.OutlineColor = CardEdge;
+        card.OutlineWidth = 8f;
+        card.CornerRadius = 40f;
+        var meadow = Fill("Meadow", panel.Transform, 44f, Meadow);
+        meadow.CornerRadius = 28f;
+
+        var content = GameObject.CreateUi("Icons", panel.Transform).RectTransform;
+        content.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var icons = new List<RectTransform>(IconCount);
+        for (var level = 1; level <= IconCount; level++) icons.Add(BuildIcon(content, level));
+        var marker = BuildMarker(content);
+
+        var close = BuildHeaderAndFooter(panel.Transform);
+        var map = panel.AddComponent<LvlMapPopUp>();
+        map._closeButton = close;
+        map._playerIcon = marker;
+        map.IconRoot = content;
+        map.LevelIcons = icons;
+        return map;
+    }
+
+    private static RectTransform BuildIcon(RectTransform content, int level)
+    {
+        var rect = GameObject.CreateUi($"Level{level}", content).RectTransform;
+        rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(IconSize, IconSize), IconPosition(level));
+        var hit = rect.GameObject.AddComponent<Image>();
+        hit.Shape = ImageShape.Circle;
+        hit.Color = Color.Clear;
+        rect.GameObject.AddComponent<Button>();
+
+        BuildTrail(rect, level);
+        var disc = Picture(Element("Base", rect, Vector2.Zero, new Vector2(DiscSize, DiscSize)), ImageShape.Circle, Locked);
+        disc.OutlineColor = LockedEdge;
+        disc.OutlineWidth = 8f;
+        var face = Picture(Element("Open", rect, Vector2.Zero, new Vector2(DiscSize, DiscSize)), ImageShape.Circle, Open);
+        face.OutlineColor = OpenEdge;
+        face.OutlineWidth = 8f;
+        var shine = Picture(Element("Shine", face.RectTransform, new Vector2(0f, 40f), new Vector2(110f, 44f)), ImageShape.RoundedRectangle, new Color(1f, 1f, 1f, 0.22f));
+        shine.CornerRadius = 22f;
+
+        var number = Element("Number", rect, new Vector2(0f, 6f), new Vector2(DiscSize, 110f)).GameObject.AddComponent<TextLabel>();
+        number.Text = level.ToString(CultureInfo.InvariantCulture);
+        number.FontSize = 84f;
+        number.Bold = true;
+        number.Color = Color.White;
+        number.Shadow = true;
+        number.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        number.ShadowOffset = new Vector2(0f, -5f);
+
+        var stars = new Image[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // Three marks in a shallow arc under the disc, the middle one a little lower.
+            var slot = Element($"Star{i + 1}", rect, new Vector2((i - 1) * 58f, i == 1 ? -112f : -100f), new Vector2(StarMarkSize, StarMarkSize));
+            StarGlyph.Build("Unlit", slot, StarMarkSize * 1.15f, StarUnlit, StarUnlit);
+            stars[i] = StarGlyph.Build("Lit", slot, StarMarkSize, StarLit, StarCore).Source;
+        }
+        var spot = Element("PlayerSpot", rect, new Vector2(0f, 150f), Vector2.Zero);
+
+        var unit = rect.GameObject.AddComponent<LvlMapUnit>();
+        unit._lvl = level;
+        unit._label = face;
+        unit._stars = stars;
+        unit.numberText = number;
+        unit._playerIconPosition = spot;
+        return rect;
+    }
+
+    /// <summary>Dots from this icon towards the next level's, kept clear of both discs so they never cover one.</summary>
+    private static void BuildTrail(RectTransform icon, int level)
+    {
+        var to = IconPosition(level + 1) - IconPosition(level);
+        var length = to.Length();
+        var along = to / length;
+        const int dots = 5;
+        var from = DiscSize * 0.5f + 34f;
+        var span = length - 2f * from;
+        for (var i = 0; i < dots; i++)
+        {
+            var p = along * (from + span * i / (dots - 1));
+            var dot = Picture(Element($"Path{i}", icon, p, new Vector2(30f, 30f)), ImageShape.Circle, PathDot);
+            dot.OutlineColor = PathEdge;
+            dot.OutlineWidth = 4f;
+        }
+    }
+
+    /// <summary>The current level's badge: the mower in a white roundel, standing above the icon like a pin.</summary>
+    private static RectTransform BuildMarker(RectTransform content)
+    {
+        var marker = GameObject.CreateUi("PlayerMarker", content).RectTransform;
+        marker.Anchor(new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), IconPosition(1));
+        marker.Pivot = new Vector2(0.5f, -0.55f);
+        var tip = Picture(Element("Tip", marker, new Vector2(0f, -58f), new Vector2(44f, 44f)), ImageShape.RoundedRectangle, Palette.MowerRed);
+        tip.CornerRadius = 6f;
+        tip.RectTransform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+        var roundel = Picture(Element("Roundel", marker, Vector2.Zero, new Vector2(120f, 120f)), ImageShape.Circle, Color.White);
+        roundel.OutlineColor = Palette.MowerRed;
+        roundel.OutlineWidth = 9f;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-26f, -20f), (26f, -20f), (-26f, 16f), (26f, 16f)])
+        {
+            Picture(Element("Wheel", marker, new Vector2(x, y), new Vector2(20f, 24f)), ImageShape.RoundedRectangle, Palette.Tyre).CornerRadius = 6f;
+        }
+        Picture(Element("Body", marker, new Vector2(0f, -4f), new Vector2(48f, 58f)), ImageShape.RoundedRectangle, Palette.MowerRed).CornerRadius = 12f;
+        Picture(Element("Cab", marker, new Vector2(0f, 4f), new Vector2(32f, 24f)), ImageShape.RoundedRectangle, Palette.Cab).CornerRadius = 8f;
+        Picture(Element("Saw", marker, new Vector2(0f, 30f), new Vector2(44f, 14f)), ImageShape.RoundedRectangle, Palette.Saw).CornerRadius = 7f;
+        return marker;
+    }
+
+    /// <summary>The title band at the top with the close button, and a plain band at the bottom; returns the button.</summary>
+    private static Button BuildHeaderAndFooter(Transform panel)
+    {
+        var header = GameObject.CreateUi("Header", panel).RectTransform;
+        header.AnchorMin = new Vector2(0f, 1f);
+        header.AnchorMax = new Vector2(1f, 1f);
+        header.Pivot = new Vector2(0.5f, 1f);
+        header.SizeOffset = new Vector2(-40f, 250f);
+        header.AnchoredPosition = new Vector2(0f, -20f);
+        var band = Picture(header, ImageShape.RoundedRectangle, Card);
+        band.CornerRadius = 40f;
+        band.OutlineColor = CardEdge;
+        band.OutlineWidth = 8f;
+        // Icons scrolled under the header cannot be pressed through it.
+        band.RaycastTarget = true;
+        var title = Element("Title", header, new Vector2(0f, -10f), new Vector2(600f, 120f)).GameObject.AddComponent<TextLabel>();
+        title.Text = "LEVELS";
+        title.FontSize = 92f;
+        title.Bold = true;
+        title.Color = Title;
+
+        var closeRect = GameObject.CreateUi("Close", header).RectTransform;
+        closeRect.Anchor(new Vector2(1f, 0.5f), new Vector2(130f, 130f), new Vector2(-105f, -10f));
+        var closeImage = closeRect.GameObject.AddComponent<Image>();
+        closeImage.Shape = ImageShape.Circle;
+        closeImage.Color = Close;
+        closeImage.OutlineColor = Color.White;
+        closeImage.OutlineWidth = 8f;
+        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = Picture(Element("Cross", closeRect, Vector2.Zero, new Vector2(70f, 16f)), ImageShape.RoundedRectangle, Color.White);
+            bar.CornerRadius = 8f;
+            bar.RectTransform.LocalRotation = Rotation.Euler(0f, 0f, angle);
+        }
+        var close = closeRect.GameObject.AddComponent<Button>();
+
+        var footer = GameObject.CreateUi("Footer", panel).RectTransform;
+        footer.AnchorMin = Vector2.Zero;
+        footer.AnchorMax = new Vector2(1f, 0f);
+        footer.Pivot = new Vector2(0.5f, 0f);
+        footer.SizeOffset = new Vector2(-40f, 120f);
+        footer.AnchoredPosition = new Vector2(0f, 20f);
+        var foot = Picture(footer, ImageShape.RoundedRectangle, Card);
+        foot.CornerRadius = 40f;
+        foot.OutlineColor = CardEdge;
+        foot.OutlineWidth = 8f;
+        foot.RaycastTarget = true;
+        return close;
+    }
+
+    private static Image Fill(string name, Transform parent, float margin, Color color)
+    {
+        var rect = GameObject.CreateUi(name, parent).RectTransform;
+        rect.Stretch();
+        rect.SizeOffset = new Vector2(-2f * margin, -2f * margin);
+        return Picture(rect, ImageShape.RoundedRectangle, color);
+    }
+
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rect = GameObject.CreateUi(name, parent).RectTransform;
+        rect.Anchor(new Vector2(0.5f, 0.5f), size, position);
+        return rect;
+    }
+
+    private static Image Picture(RectTransform rect, ImageShape shape, Color color)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Shape = shape;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+}
