@@ -7,6 +7,9 @@ namespace Tandrel;
 /// </summary>
 public static class PlayerDataRepair
 {
+    /// <summary>Most stars a level can hold.</summary>
+    public const int MaxLevelScore = 3;
+
     /// <summary>Repairs <paramref name="data"/> in place, noting every change in <paramref name="notes"/>.</summary>
     public static void Repair(PlayerData data, RepairNotes notes)
     {
@@ -34,11 +37,25 @@ public static class PlayerDataRepair
             if (nulls > 0) notes.Note($"{nulls} empty level entries dropped");
             foreach (var entry in levels)
             {
-                if (entry.Score >= 0) continue;
-                notes.Note($"score {entry.Score} of level entry {entry.Level} set to 0");
-                entry.Score = 0;
+                if (entry.Score is < 0 or > MaxLevelScore)
+                {
+                    var score = Math.Clamp(entry.Score, 0, MaxLevelScore);
+                    notes.Note($"score {entry.Score} of level entry {entry.Level} set to {score}");
+                    entry.Score = score;
+                }
+                if (entry.Available) continue;
+                // Every unlocked level stays choosable; nothing in the game locks one again.
+                notes.Note($"level entry {entry.Level} made available again");
+                entry.Available = true;
             }
-            // Without level entries the loading step starts the player at level 1 anyway.
+            // An absent list is a record from before any play; a present, empty one has lost its levels.
+            if (levels.Count == 0 && !IsBlank(data))
+            {
+                notes.Note($"no level entries: starting at level 1 instead of {data.Level}");
+                levels.Add(new LevelData { Level = 0, Score = 0, Available = true });
+                data.Level = 1;
+            }
+            // A blank record keeps no entries here: the loading step gives it level 1.
             if (levels.Count > 0 && (data.Level < 1 || data.Level > levels.Count))
             {
                 var level = Math.Clamp(data.Level, 1, levels.Count);
@@ -47,6 +64,9 @@ public static class PlayerDataRepair
             }
         }
     }
+
+    // The record a reset leaves behind: nothing played yet, so the loading step's first-run defaults apply.
+    private static bool IsBlank(PlayerData data) => data.Level == 0 && data.Money == 0;
 
     private static void RepairUpgrades(PlayerData data, RepairNotes notes)
     {

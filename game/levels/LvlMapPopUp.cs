@@ -23,12 +23,16 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
 
     private const float SlideSeconds = 1f;
 
+    /// <summary>Screen pixels a finger may travel and still count as a tap on an icon rather than a scroll.</summary>
+    public const float TapSlop = 24f;
+
     internal Button _closeButton = null!;
     internal RectTransform _playerIcon = null!;
     private InterfaceGroup _group = null!;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
     private List<LevelData> _lvlData = [];
+    private float _dragTravel;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -133,6 +137,8 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
 
     public void ButtonInput(int value)
     {
+        // A finger that scrolled the column and lifted over an icon did not mean to pick it.
+        if (_dragTravel > TapSlop) return;
         Inputs?.Invoke(value);
         Refresh(value);
     }
@@ -140,6 +146,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
     protected override void OnFrame()
     {
         var pointer = Input.PointerPosition;
+        if (Input.PointerDown) _dragTravel = 0f;
         if (_group.Interactable && Input.PointerDown)
         {
             Touched = true;
@@ -158,6 +165,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         // A drag takes over from the scroll of Show.
         if (pointer.Y != TouchPos.Y) Tweens.Kill(IconRoot);
         root.Y += 2f * (pointer.Y - TouchPos.Y);
+        _dragTravel += MathF.Abs(pointer.Y - TouchPos.Y);
         TouchPos = new Vector3(pointer, 0f);
         IconRoot.AnchoredPosition = root.Y > 0f ? Vector2.Zero : root;
     }

@@ -70,8 +70,8 @@ public sealed class DamagedRecordTests : IDisposable
         },
         {
             Record("50", """[{"Level":0,"Score":3,"Available":"yes"},{"Level":1,"Score":1,"Available":true}]"""),
-            Record("50", """[{"Level":0,"Score":3,"Available":false},{"Level":1,"Score":1,"Available":true}]"""),
-            "LevelsData[0].Available held \"\\\"yes\\\"\", which is not true or false"
+            Record("50", """[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":1,"Available":true}]"""),
+            "LevelsData[0].Available held \"\\\"yes\\\"\", which is not true or false; level entry 0 made available again"
         },
     };
 
