@@ -23,6 +23,12 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
     /// <summary>The scenery that level <paramref name="lvl"/> plays on: 1 to 5, then 1 again from level 6.</summary>
     public static int SceneryOf(int lvl) => (lvl - 1) % Sceneries + 1;
 
+    /// <summary>The player's current level number.</summary>
+    public int CurrentLevel => player.Level;
+
+    /// <summary>The unlocked levels with their stars, entry i for level i + 1.</summary>
+    public IReadOnlyList<LevelData> Levels => player.LevelsData ?? [];
+
     public void OnInit()
     {
         Unsubscribe();

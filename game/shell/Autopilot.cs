@@ -47,6 +47,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         ArgumentNullException.ThrowIfNull(state);
         _inner.Sample(state);
         Goal = NextGoal(Goal);
+        if (TryUseMap(state)) return;
         if (!TryFindMower() || !TryTarget(Goal, out var target) || !TryDrag(state.ScreenSize, target, out var drag))
         {
             Lift(state);
@@ -69,12 +70,21 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         if (CurrentLevel() is null) return AutopilotGoal.Idle;
         return current switch
         {
-            AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartSelling() : AutopilotGoal.Mow,
+            AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartSelling() : ShouldChangeLevel() ? StartLevelChange() : AutopilotGoal.Mow,
             AutopilotGoal.Sell => SoldOrStuck() ? AutopilotGoal.LeaveSellPoint : AutopilotGoal.Sell,
             AutopilotGoal.LeaveSellPoint => LeftSellPoint() ? ResumeMowing() : AutopilotGoal.LeaveSellPoint,
+            AutopilotGoal.GoToMap => MapOpened() ? AutopilotGoal.PickLevel : AutopilotGoal.GoToMap,
+            AutopilotGoal.PickLevel => PickedOrGaveUp(),
+            AutopilotGoal.RideToLevel => Arrived() ? ResumeMowing() : AutopilotGoal.RideToLevel,
             _ => current,
         };
     }
+
+    /// <summary>
+    /// Whether the garage has something worth buying now; the level job waits for it first. The upgrade lesson
+    /// answers this; until it does, there is never anything to buy.
+    /// </summary>
+    private static bool WantsUpgrade() => false;
 
     /// <summary>Where the mower should head for the goal, in world space; false when there is nowhere to go.</summary>
     private bool TryTarget(AutopilotGoal goal, out Vector3 target)
@@ -85,6 +95,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
             AutopilotGoal.Mow => TryMowTarget(out target),
             AutopilotGoal.Sell => TrySellTarget(out target),
             AutopilotGoal.LeaveSellPoint => TryLeaveTarget(out target),
+            AutopilotGoal.GoToMap => TryMapTarget(out target),
             _ => false,
         };
     }

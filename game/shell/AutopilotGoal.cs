@@ -12,4 +12,13 @@ public enum AutopilotGoal
 
     /// <summary>The load is sold: backing out of the sell point the way it came before mowing on.</summary>
     LeaveSellPoint,
+
+    /// <summary>The level's first star is lit: driving into the level-map point.</summary>
+    GoToMap,
+
+    /// <summary>The map is open: scrolling to the next level's icon and tapping it.</summary>
+    PickLevel,
+
+    /// <summary>Riding the new level in while it slides; mowing starts when it has come to rest.</summary>
+    RideToLevel,
 }
