@@ -80,6 +80,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
     protected override void OnFirstFrame()
     {
         _rectTransform.AnchoredPosition = _rectTransform.AnchoredPosition with { Y = ClosedY };
+        _group.Alpha = 0f;
         LevelManager.TransitionComplete += Refresh;
         _closeButton.OnClick.AddListener(PlayTap);
         Hide();
@@ -118,6 +119,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
 
     public void Show()
     {
+        _group.Alpha = 1f;
         _group.BlocksRaycasts = true;
         _group.Interactable = true;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
@@ -132,8 +134,11 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         _group.BlocksRaycasts = false;
         _group.Interactable = false;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
-        SlideTo(ClosedY);
+        SlideTo(ClosedY)?.OnComplete(HideColumn);
     }
+
+    // The column reaches far past the panel's top, so below the screen it would still peek in: it is not drawn there.
+    private void HideColumn() => _group.Alpha = 0f;
 
     public void ButtonInput(int value)
     {
@@ -205,12 +210,12 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
     // One and a half screen heights below, in the canvas units the anchored position is given in.
     private float ClosedY => -1.5f * Input.ScreenHeight / MathF.Max(_rectTransform.ScaleFactor, 1e-6f);
 
-    private void SlideTo(float y)
+    private Tween? SlideTo(float y)
     {
         Tweens.Kill(_rectTransform);
         var at = _rectTransform.AnchoredPosition;
-        if (at.Y == y) return;
-        _rectTransform.AnchorPosTo(at with { Y = y }, SlideSeconds);
+        if (at.Y == y) return null;
+        return _rectTransform.AnchorPosTo(at with { Y = y }, SlideSeconds);
     }
 
     private static void PlayTap() => AudioManager.Instance?.PlayTap();
