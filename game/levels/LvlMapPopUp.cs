@@ -23,6 +23,12 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
 
     private const float SlideSeconds = 1f;
 
+    /// <summary>
+    /// Highest on-screen y at which an icon (or the marker) with an interface group of its own is drawn: above it the icon is under the header, and further up it would
+    /// stick out over the game while the pop-up slides, as nothing clips the column to the panel.
+    /// </summary>
+    internal float _visibleTop = 760f;
+
     /// <summary>Screen pixels a finger may travel and still count as a tap on an icon rather than a scroll.</summary>
     public const float TapSlop = 24f;
 
@@ -33,6 +39,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
     private Vector3 _defaultPosition;
     private List<LevelData> _lvlData = [];
     private float _dragTravel;
+    private readonly List<InterfaceGroup?> _iconGroups = [];
+    private InterfaceGroup? _markerGroup;
+    private Action? _hideColumn;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -63,9 +72,11 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
     protected override void OnCreate()
     {
         LevelUnits.Clear();
+        _iconGroups.Clear();
         var levels = new HashSet<int>();
         foreach (var icon in LevelIcons)
         {
+            _iconGroups.Add(icon.GameObject.GetComponent<InterfaceGroup>());
             var unit = icon.GameObject.GetComponent<LvlMapUnit>() ?? throw new InvalidOperationException($"Level icon '{icon.GameObject.Name}' has no LvlMapUnit.");
             if (!levels.Add(unit.Level)) throw new InvalidOperationException($"Two level icons show level {unit.Level}.");
             LevelUnits.Add(unit);
@@ -74,6 +85,8 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         _rectTransform = GameObject.RectTransform;
         _defaultPosition = new Vector3(_rectTransform.AnchoredPosition, 0f);
         _group = GameObject.GetComponent<InterfaceGroup>()!;
+        _markerGroup = _playerIcon.GameObject.GetComponent<InterfaceGroup>();
+        _hideColumn = HideColumn;
         _closeButton.OnClick.AddListener(Hide);
     }
 
@@ -134,7 +147,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         _group.BlocksRaycasts = false;
         _group.Interactable = false;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
-        SlideTo(ClosedY)?.OnComplete(HideColumn);
+        SlideTo(ClosedY)?.OnComplete(_hideColumn!);
     }
 
     // The column reaches far past the panel's top, so below the screen it would still peek in: it is not drawn there.
@@ -161,6 +174,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         else if (Touched) Drag(pointer);
         Recycle();
         _playerIcon.AnchoredPosition = new Vector2(CurLevel % 2 * 400f - 200f, Spacing * CurLevel - 550f);
+        Cull();
         SetTimeScaleFromKeys();
     }
 
@@ -185,6 +199,17 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
             if (y < -RecycleEdge) Renumber(i, ColumnLength, 10);
             else if (y > RecycleEdge && rootY < -650f) Renumber(i, -ColumnLength, -10);
         }
+    }
+
+    // Fading out rather than switching off: an icon keeps its button and state, and nothing is allocated.
+    private void Cull()
+    {
+        var rootY = IconRoot.AnchoredPosition.Y;
+        for (var i = 0; i < LevelIcons.Count; i++)
+        {
+            if (_iconGroups[i] is { } group) group.Alpha = LevelIcons[i].AnchoredPosition.Y + rootY <= _visibleTop ? 1f : 0f;
+        }
+        if (_markerGroup is not null) _markerGroup.Alpha = _playerIcon.AnchoredPosition.Y + rootY <= _visibleTop ? 1f : 0f;
     }
 
     private void Renumber(int index, float shift, int by)

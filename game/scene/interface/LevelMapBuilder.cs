@@ -6,7 +6,8 @@ using Swathe.Engine;
 /// The level-map pop-up as a designer would lay it out: a warm white card over the whole screen with a meadow
 /// inside, a zig-zag column of ten round level icons (odd levels right, even left, 250 apart) joined by a dotted
 /// path, each with its number and three star marks, the mower badge at the current level, and a header with the
-/// title and a round close button. Header and footer are drawn over the column, so icons scroll out under them.
+/// title and a round close button. Header and footer are drawn over the column, so icons scroll out under them;
+/// the pop-up stops drawing icons that have scrolled up past the header.
 /// </summary>
 public static class LevelMapBuilder
 {
@@ -72,6 +73,7 @@ public static class LevelMapBuilder
         hit.Shape = ImageShape.Circle;
         hit.Color = Color.Clear;
         rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<InterfaceGroup>();
 
         BuildTrail(rect, level);
         var disc = Picture(Element("Base", rect, Vector2.Zero, new Vector2(DiscSize, DiscSize)), ImageShape.Circle, Locked);
@@ -135,6 +137,7 @@ public static class LevelMapBuilder
         var marker = GameObject.CreateUi("PlayerMarker", content).RectTransform;
         marker.Anchor(new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), IconPosition(1));
         marker.Pivot = new Vector2(0.5f, -0.55f);
+        marker.GameObject.AddComponent<InterfaceGroup>();
         var tip = Picture(Element("Tip", marker, new Vector2(0f, -58f), new Vector2(44f, 44f)), ImageShape.RoundedRectangle, Palette.MowerRed);
         tip.CornerRadius = 6f;
         tip.RectTransform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
