@@ -5,7 +5,8 @@ using Swathe.Engine;
 /// Keeps the sell, upgrade and level-map points on their places in the current level: when a new level is made,
 /// each point moves under that level's marker of the same name and slides in with it. At the first level of a
 /// run the mower is put where that level's start marker will come to rest; at every later one it is carried
-/// with the new level, standing on its level-map place (in the map point's trigger) and still until the slide ends.
+/// with the new level, standing on its level-map place (in the map point's trigger) and still until the slide ends,
+/// while the camera waits where that place will come to rest and watches the level bring the mower in.
 /// </summary>
 public sealed class PlaceKeeper : Component
 {
@@ -16,6 +17,7 @@ public sealed class PlaceKeeper : Component
     internal string _carryPlace = "MapPlace";
     private bool _placedMower;
     private Transform? _carrier;
+    private Vector3 _restPoint;
     private bool _wasBusy;
 
     /// <summary>True while the mower rides on the sliding level.</summary>
@@ -76,6 +78,8 @@ public sealed class PlaceKeeper : Component
             _engine.IsBusy = true;
         }
         _carrier = place;
+        _restPoint = place.Position;
+        if (LevelManager.Instance?.BaseRoot is { } baseRoot) _restPoint.X += baseRoot.Position.X - level.Transform.Position.X;
         Carry();
     }
 
@@ -96,5 +100,6 @@ public sealed class PlaceKeeper : Component
             return;
         }
         _mower.Position = _carrier.Position;
+        if (ViewManager.Instance is { } view) view.Transform.Position = _restPoint + view.CurrOffset;
     }
 }
