@@ -1,9 +1,12 @@
 using System.Text;
 using Swathe.Engine;
+using Swathe.Engine.Tests.SettingsStorage;
 using Swathe.Tests.Support;
 
 namespace Swathe.Engine.Tests.Journal;
 
+// Journals without a host log to the one shared log, like hostless settings stores.
+[Collection(DetachedLogCollection.Name)]
 public sealed class JournalFileTests
 {
     [Fact]
