@@ -4,8 +4,9 @@ namespace Tandrel;
 
 /// <summary>
 /// The start-up object of the game scene and the framework's static registry: the game states, the systems by
-/// class, the objects to inject, and the four events that drive start-up, saving and state changes. It runs
-/// last of all components in every pass and forwards each frame and physics step to the current state.
+/// class, the objects to inject, and the four events that drive start-up, saving and state changes. The registry
+/// belongs to the world current in this flow of execution, so worlds side by side keep their own. It runs last
+/// of all components in every pass and forwards each frame and physics step to the current state.
 /// </summary>
 /// <remarks>
 /// Start-up: the creation steps of ordinary components (screens, singletons), then this object's creation step
@@ -16,7 +17,7 @@ namespace Tandrel;
 [RunPriority(500)]
 public sealed class Bootstrap : Component
 {
-    private static bool _reportedNoState;
+    private static readonly WorldLocal<BootState> Registry = new(() => new BootState());
 
     /// <summary>The designer-set configuration asset, injected into every system.</summary>
     public object? config;
@@ -25,33 +26,67 @@ public sealed class Bootstrap : Component
     public Func<object>? gameDataFactory;
 
     /// <summary>Key of the state that was current when the last state change was requested.</summary>
-    public static EGamestate lastState { get; private set; }
+    public static EGamestate lastState => State.LastState;
 
     /// <summary>The current state, kept up to date by the state installer.</summary>
-    public static GameState? currentState { get; internal set; }
+    public static GameState? currentState
+    {
+        get => State.CurrentState;
+        internal set => State.CurrentState = value;
+    }
 
     /// <summary>All states in registration order.</summary>
-    public static GameState[] gameStates { get; internal set; } = [];
+    public static GameState[] gameStates
+    {
+        get => State.GameStates;
+        internal set => State.GameStates = value;
+    }
 
     /// <summary>Every system of every state, keyed by the system's own class.</summary>
-    public static Dictionary<Type, GameSystem> systems { get; internal set; } = [];
+    public static Dictionary<Type, GameSystem> systems
+    {
+        get => State.Systems;
+        internal set => State.Systems = value;
+    }
 
-    /// <summary>The shared objects handed to systems; kept for the whole process, so later entries win.</summary>
-    public static List<object> itemsToInject { get; } = [];
+    /// <summary>The shared objects handed to systems; kept for the whole life of the world, so later entries win.</summary>
+    public static List<object> itemsToInject => State.ItemsToInject;
 
-    internal static event Action? OnSaveEvent;
-    internal static event Action? OnGameStartEvent;
-    internal static event Action? OnGamePreStartEvent;
-    internal static event Action<EGamestate>? OnStateChangedEvent;
+    internal static event Action? OnSaveEvent
+    {
+        add => State.OnSave += value;
+        remove => State.OnSave -= value;
+    }
+
+    internal static event Action? OnGameStartEvent
+    {
+        add => State.OnGameStart += value;
+        remove => State.OnGameStart -= value;
+    }
+
+    internal static event Action? OnGamePreStartEvent
+    {
+        add => State.OnGamePreStart += value;
+        remove => State.OnGamePreStart -= value;
+    }
+
+    internal static event Action<EGamestate>? OnStateChangedEvent
+    {
+        add => State.OnStateChanged += value;
+        remove => State.OnStateChanged -= value;
+    }
+
+    private static BootState State => Registry.Get();
 
     /// <summary>Asks the framework to save the player's data.</summary>
-    public static void SaveGame() => OnSaveEvent?.Invoke();
+    public static void SaveGame() => State.OnSave?.Invoke();
 
     /// <summary>Requests a change to <paramref name="type"/>; <see cref="lastState"/> is set even if the change is refused.</summary>
     public static void ChangeGameState(EGamestate type)
     {
-        lastState = currentState?.Type ?? default;
-        OnStateChangedEvent?.Invoke(type);
+        var state = State;
+        state.LastState = state.CurrentState?.Type ?? default;
+        state.OnStateChanged?.Invoke(type);
     }
 
     /// <summary>The system registered under exactly class <typeparamref name="T"/> (not a base class or interface).</summary>
@@ -76,23 +111,25 @@ public sealed class Bootstrap : Component
     protected override void OnCreate()
     {
         // The registry outlives a scene load; the subscriptions of the previous load's installers must not.
-        OnSaveEvent = null;
-        OnGameStartEvent = null;
-        OnGamePreStartEvent = null;
-        OnStateChangedEvent = null;
+        var state = Registry.Of(GameObject.World)!;
+        state.OnSave = null;
+        state.OnGameStart = null;
+        state.OnGamePreStart = null;
+        state.OnStateChanged = null;
         // The states of an earlier load belong to objects that are gone; the state installer publishes the new ones.
-        currentState = null;
-        gameStates = [];
-        systems = [];
-        _reportedNoState = false;
+        state.CurrentState = null;
+        state.GameStates = [];
+        state.Systems = [];
+        state.ReportedNoState = false;
     }
 
     protected override void OnFirstFrame()
     {
-        if (config is not null) itemsToInject.Add(config);
-        if (gameDataFactory is not null) itemsToInject.Add(gameDataFactory());
-        OnGamePreStartEvent?.Invoke();
-        OnGameStartEvent?.Invoke();
+        var state = Registry.Of(GameObject.World)!;
+        if (config is not null) state.ItemsToInject.Add(config);
+        if (gameDataFactory is not null) state.ItemsToInject.Add(gameDataFactory());
+        state.OnGamePreStart?.Invoke();
+        state.OnGameStart?.Invoke();
     }
 
     protected override void OnFrame()
@@ -109,8 +146,9 @@ public sealed class Bootstrap : Component
 
     private static void ReportNoState()
     {
-        if (_reportedNoState) return;
-        _reportedNoState = true;
+        var state = State;
+        if (state.ReportedNoState) return;
+        state.ReportedNoState = true;
         Log.Error("No game state is installed: the scene needs a GameStateInstaller and at least one GameStateSetuper.");
     }
 }

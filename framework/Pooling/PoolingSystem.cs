@@ -5,20 +5,33 @@ namespace Tandrel.Pooling;
 /// <summary>
 /// Object pools keyed by template name: ready, inactive copies wait under a group object and are handed out
 /// and taken back instead of being created and destroyed. A pool grows by one copy whenever a request finds it
-/// empty; copies are never destroyed by the pool.
+/// empty; copies are never destroyed by the pool. The pools belong to the world current in this flow of
+/// execution, so worlds side by side never hand out each other's copies.
 /// </summary>
 public static class PoolingSystem
 {
     private static readonly Action<object?> TimedReturn = static copy => Pool((GameObject)copy!);
 
-    private static readonly Dictionary<string, IPoolData> dataDictionary = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Transform> objectGroupDictinary = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Queue<ObjectData>> poolDictionary = new(StringComparer.Ordinal);
-    private static Dictionary<string, Dictionary<int, ObjectData>> busyDictionary = new(StringComparer.Ordinal);
-    private static readonly List<ObjectData> Snapshot = [];
+    private static readonly WorldLocal<PoolTables> Tables = new(() => new PoolTables());
+
+    private static Dictionary<string, IPoolData> dataDictionary => Tables.Get().Data;
+    private static Dictionary<string, Transform> objectGroupDictinary => Tables.Get().Groups;
+    private static Dictionary<string, Queue<ObjectData>> poolDictionary => Tables.Get().Idle;
+
+    private static Dictionary<string, Dictionary<int, ObjectData>> busyDictionary
+    {
+        get => Tables.Get().Busy;
+        set => Tables.Get().Busy = value;
+    }
+
+    private static List<ObjectData> Snapshot => Tables.Get().Snapshot;
 
     /// <summary>Copies made for a pool whose own capacity is 0 or less.</summary>
-    public static int baseCapacity { get; set; } = 16;
+    public static int baseCapacity
+    {
+        get => Tables.Get().BaseCapacity;
+        set => Tables.Get().BaseCapacity = value;
+    }
 
     /// <summary>Sets the base capacity when <paramref name="capacity"/> is positive, then registers every description in order.</summary>
     public static void Init(IEnumerable<IPoolData> pools, int capacity)
@@ -177,14 +190,14 @@ public static class PoolingSystem
     }
 
     /// <summary>
-    /// A pool whose group object went with an earlier scene (or an earlier world) is forgotten, so the next
+    /// A pool whose group object went with an earlier scene is forgotten, so the next
     /// registration builds it anew instead of handing out dead copies. Returns the forgotten description.
     /// </summary>
     private static IPoolData? ForgetIfStale(string name)
     {
         if (!objectGroupDictinary.TryGetValue(name, out var group)) return null;
         var go = group.GameObject;
-        if (go.IsAlive && !go.IsMarked && go.World == World.Current) return null;
+        if (go.IsAlive && !go.IsMarked) return null;
         var data = dataDictionary[name];
         Forget(name);
         busyDictionary.Remove(name);

@@ -4,13 +4,12 @@ namespace Tandrel;
 
 /// <summary>
 /// Collects every screen at creation and keeps them by state key and by class. Opening a state's screen closes
-/// all others and sets the shared full-screen background from that screen's settings.
+/// all others and sets the shared full-screen background from that screen's settings. The tables belong to the
+/// world current in this flow of execution.
 /// </summary>
 public sealed class UIManager : Component
 {
-    private static Dictionary<EGamestate, UIScreen> stateScreens = [];
-    private static Dictionary<Type, UIScreen> uiScreens = [];
-    private static World? _tablesWorld;
+    private static readonly WorldLocal<ScreenTables> Tables = new(() => new ScreenTables());
 
     /// <summary>An interface image covering the screen, behind the screens.</summary>
     public Image? backgroundScreen;
@@ -19,7 +18,7 @@ public sealed class UIManager : Component
     public EGamestate previewScreen;
 
     /// <summary>The background of the last-created manager.</summary>
-    public static Image? background { get; private set; }
+    public static Image? background => Tables.Value?.Background;
 
     protected override void OnCreate()
     {
@@ -31,15 +30,14 @@ public sealed class UIManager : Component
         {
             if (s.GetType() != typeof(UIScreen)) byClass.Add(s.GetType(), s);
         }
-        stateScreens = byState;
-        uiScreens = byClass;
-        _tablesWorld = GameObject.World;
-        foreach (var s in stateScreens.Values) s.Subscribe();
-        background = backgroundScreen;
+        var tables = Tables.Of(GameObject.World)!;
+        tables.ByState = byState;
+        tables.ByClass = byClass;
+        foreach (var s in byState.Values) s.Subscribe();
+        tables.Background = backgroundScreen;
     }
 
-    // Tables built in an earlier world describe objects that are gone.
-    private static Dictionary<EGamestate, UIScreen> StateScreens => _tablesWorld == World.Current ? stateScreens : [];
+    private static Dictionary<EGamestate, UIScreen> StateScreens => Tables.Value?.ByState ?? [];
 
     /// <summary>Closes every screen, then opens the one of <paramref name="type"/> (if any) with its background.</summary>
     public static void OpenScreen(EGamestate type)
@@ -61,7 +59,7 @@ public sealed class UIManager : Component
 
     /// <summary>The screen whose own class is <typeparamref name="T"/>.</summary>
     public static T GetUIScreen<T>() where T : UIScreen =>
-        (T)(_tablesWorld == World.Current ? uiScreens : [])[typeof(T)];
+        (T)(Tables.Value?.ByClass ?? [])[typeof(T)];
 
     public static void ChangeBackground(ImageShape sprite) => ChangeBackground(sprite, Color.White);
 

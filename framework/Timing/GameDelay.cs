@@ -12,15 +12,17 @@ internal static class GameDelay
 {
     private static readonly SendOrPostCallback Poll = PollPending;
     private static readonly Action<object?> RunAction = static state => ((Action)state!)();
-    private static readonly Stack<Pending> Free = new();
+    // Recycled timers, per world: a timer is taken and given back on its world's frames only.
+    private static readonly WorldLocal<Stack<Pending>> Free = new(() => new Stack<Pending>());
 
     public static void After(float seconds, Action action, bool unscaled = false) => After(seconds, RunAction, action, unscaled);
 
     public static void After(float seconds, Action<object?> callback, object? state, bool unscaled = false)
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is running; create a host first.");
-        var pending = Free.Count > 0 ? Free.Pop() : new Pending();
-        pending.Context = world.Context;
+        var free = Free.Of(world)!;
+        var pending = free.Count > 0 ? free.Pop() : new Pending();
+        pending.World = world;
         pending.Target = Now(unscaled) + Math.Max(seconds, 0f);
         pending.Unscaled = unscaled;
         pending.Callback = callback;
@@ -35,20 +37,20 @@ internal static class GameDelay
         var pending = (Pending)boxed!;
         if (Now(pending.Unscaled) + 1e-9 < pending.Target)
         {
-            pending.Context!.Post(Poll, pending);
+            pending.World!.Context.Post(Poll, pending);
             return;
         }
-        var (callback, state) = (pending.Callback!, pending.State);
-        pending.Context = null;
+        var (callback, state, world) = (pending.Callback!, pending.State, pending.World!);
+        pending.World = null;
         pending.Callback = null;
         pending.State = null;
-        Free.Push(pending);
+        Free.Of(world)!.Push(pending);
         callback(state);
     }
 
     private sealed class Pending
     {
-        public MainThreadContext? Context;
+        public World? World;
         public double Target;
         public bool Unscaled;
         public Action<object?>? Callback;

@@ -1,13 +1,18 @@
+using Swathe.Engine;
+
 namespace Tandrel;
 
 /// <summary>
 /// Assets by resource path, filled by the game at start-up in place of asset folders: <see cref="Add"/> puts an
 /// asset under a path such as "Pooling" or "Pooling/Effects", and <see cref="LoadAll{T}"/> finds the assets of a
-/// class under a path and its sub-paths, in the order they were added.
+/// class under a path and its sub-paths, in the order they were added. The assets belong to the world current in
+/// this flow of execution and last as long as it does.
 /// </summary>
 public static class Resources
 {
-    private static readonly List<(string Path, object Asset)> Assets = [];
+    private static readonly WorldLocal<List<(string Path, object Asset)>> Store = new(() => []);
+
+    private static List<(string Path, object Asset)> Assets => Store.Get();
 
     public static void Add(string path, object asset)
     {

@@ -28,13 +28,31 @@ public sealed class LevelManager : Component
     private int _transitionDirection = 1;
     internal MeshRenderer FoamMat = null!;
 
-    public static LevelManager? Instance { get; private set; }
+    // The manager and its subscribers belong to the world current in this flow of execution.
+    private static readonly WorldLocal<LevelManager> Current = new();
+    private static readonly WorldLocal<Action> LevelChangedHandlers = new();
+    private static readonly WorldLocal<Action<int>> TransitionCompleteHandlers = new();
+
+    /// <summary>The LevelManager created last in the current world; null until one is.</summary>
+    public static LevelManager? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     /// <summary>Raised as soon as a new level's scenery exists, before it slides in.</summary>
-    public static event Action? LevelChanged;
+    public static event Action? LevelChanged
+    {
+        add => LevelChangedHandlers.Value += value;
+        remove => LevelChangedHandlers.Value -= value;
+    }
 
     /// <summary>Raised when the slide has ended, with the new level's number.</summary>
-    public static event Action<int>? TransitionComplete;
+    public static event Action<int>? TransitionComplete
+    {
+        add => TransitionCompleteHandlers.Value += value;
+        remove => TransitionCompleteHandlers.Value -= value;
+    }
 
     /// <summary>The level instance in play (or sliding in).</summary>
     public Level? CurrLvl { get; private set; }
@@ -89,7 +107,7 @@ public sealed class LevelManager : Component
         IsSliding = true;
         root.Transform.Position = new Vector3(_instPoint.X * direction, _instPoint.Y, _instPoint.Z);
         root.Transform.SetParent(_envRoot, keepWorld: true);
-        LevelChanged?.Invoke();
+        LevelChangedHandlers.Value?.Invoke();
         var a = _baseRoot.Position.X;
         var b = _envRoot.Position.X;
         StartRoutine(FoamOn());
@@ -140,7 +158,7 @@ public sealed class LevelManager : Component
     private void OnSlideEnded()
     {
         IsSliding = false;
-        TransitionComplete?.Invoke(CurrLvl!.LvlNum);
+        TransitionCompleteHandlers.Value?.Invoke(CurrLvl!.LvlNum);
         if (_prevLvl is not null) StartRoutine(DestroyRoutine());
     }
 

@@ -24,8 +24,14 @@ public sealed class GameUI : UIScreen
     internal LvlMapPopUp? _lvlMap;
     private Score? _score;
 
-    /// <summary>The touch-input group of the last game screen created; kept across scene loads until the next one.</summary>
-    public static InterfaceGroup? InputGroup { get; private set; }
+    /// <summary>The touch-input group of the last game screen created in this world; kept across scene loads until the next one.</summary>
+    public static InterfaceGroup? InputGroup
+    {
+        get => InputGroups.Value;
+        private set => InputGroups.Value = value;
+    }
+
+    private static readonly WorldLocal<InterfaceGroup> InputGroups = new();
 
     public Transform BeginPointForCoinsToFly => _beginPointForCoinsToFly;
     public InputModule InputModule => _inputModule!;

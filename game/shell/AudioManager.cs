@@ -16,7 +16,14 @@ public sealed class AudioManager : Component
     internal AudioSource _sellGrassSource = null!;
     private Routine? routine;
 
-    public static AudioManager? Instance { get; private set; }
+    private static readonly WorldLocal<AudioManager> Current = new();
+
+    /// <summary>The AudioManager created last in the current world; null until one is.</summary>
+    public static AudioManager? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     /// <summary>True while a saw sound plays; requests meanwhile are dropped.</summary>
     public bool SawPlaying => routine is not null;

@@ -5,10 +5,23 @@ public sealed class HapticManager : Component
 {
     private bool _isActive = true;
 
-    public static HapticManager? Instance { get; private set; }
+    private static readonly WorldLocal<HapticManager> Current = new();
 
-    /// <summary>The device's vibration; a no-op service on a desktop.</summary>
-    public static IVibrationService Service { get; set; } = new DesktopVibration();
+    /// <summary>The HapticManager created last in the current world; null until one is.</summary>
+    public static HapticManager? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
+
+    private static readonly WorldLocal<IVibrationService> Services = new(() => new DesktopVibration());
+
+    /// <summary>The device's vibration, per world; a no-op service on a desktop.</summary>
+    public static IVibrationService Service
+    {
+        get => Services.Get();
+        set => Services.Value = value;
+    }
 
     public bool IsActive => _isActive;
 

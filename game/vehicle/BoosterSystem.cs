@@ -11,7 +11,14 @@ public sealed class BoosterSystem : GameSystem
 {
     private bool _boosterIsActive;
 
-    public static BoosterSystem? Instance { get; private set; }
+    private static readonly WorldLocal<BoosterSystem> Current = new();
+
+    /// <summary>The BoosterSystem created last in the current world; null until one is.</summary>
+    public static BoosterSystem? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     /// <summary>True from a pick-up until the last boost's time is up.</summary>
     public bool IsActive => _boosterIsActive;

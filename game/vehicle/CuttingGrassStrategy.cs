@@ -102,7 +102,9 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
     /// </summary>
     private sealed class Landing
     {
-        private static readonly Stack<Landing> Free = new();
+        // Each world recycles its own, since its tweens end on its own frames.
+        private static readonly WorldLocal<Stack<Landing>> Free = new(() => new Stack<Landing>());
+        private Stack<Landing>? _free;
         private GameObject? _grass;
         private CutGrassComponent? _bale;
         private int _pending;
@@ -126,7 +128,9 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
 
         public static Landing Take(GameObject grass, CutGrassComponent bale)
         {
-            var landing = Free.Count > 0 ? Free.Pop() : new Landing();
+            var free = Free.Get();
+            var landing = free.Count > 0 ? free.Pop() : new Landing();
+            landing._free = free;
             landing._grass = grass;
             landing._bale = bale;
             landing._pending = 2;
@@ -138,7 +142,7 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
             if (--_pending > 0) return;
             _grass = null;
             _bale = null;
-            Free.Push(this);
+            _free!.Push(this);
         }
     }
 }

@@ -11,7 +11,14 @@ public sealed class ViewManager : Component
     internal Vector3 _offset;
     internal float _damping;
 
-    public static ViewManager? Instance { get; private set; }
+    private static readonly WorldLocal<ViewManager> Current = new();
+
+    /// <summary>The ViewManager created last in the current world; null until one is.</summary>
+    public static ViewManager? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     /// <summary>The offset in force now.</summary>
     public Vector3 CurrOffset { get; set; }

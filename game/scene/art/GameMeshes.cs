@@ -1,15 +1,18 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Swathe.Engine;
 
 /// <summary>Meshes made for the game: the bale, lying on its side with a band in its grass kind's colour.</summary>
 public static class GameMeshes
 {
-    private static readonly Dictionary<Color, Mesh> Bales = [];
+    // A mesh never changes once built, so every world shares these.
+    private static readonly ConcurrentDictionary<Color, Mesh> Bales = new();
 
     /// <summary>A hay bale 0.8 long (along x) and 0.7 across, coloured by vertex: hay with a band in the middle.</summary>
-    public static Mesh Bale(Color band)
+    public static Mesh Bale(Color band) => Bales.GetOrAdd(band, Build);
+
+    private static Mesh Build(Color band)
     {
-        if (Bales.TryGetValue(band, out var cached)) return cached;
         const int segments = 12;
         const float r = 0.35f;
         float[] stations = [-0.4f, -0.11f, 0.11f, 0.4f];
@@ -36,8 +39,6 @@ public static class GameMeshes
                 b.Triangle(centre, centre + ring0, centre + ring1, new Vector3(MathF.Sign(x), 0, 0), cap, cap, cap);
             }
         }
-        var mesh = b.Build($"Bale {band}");
-        Bales[band] = mesh;
-        return mesh;
+        return b.Build($"Bale {band}");
     }
 }

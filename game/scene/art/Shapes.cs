@@ -4,15 +4,20 @@ using Swathe.Engine;
 /// <summary>Small helpers for building scenery from the engine's unit meshes (each 1 unit across, centred).</summary>
 public static class Shapes
 {
-    private static readonly Dictionary<(Color, ShaderKind), Material> Shared = [];
+    // Materials can be changed by the game (colours, shader values), so each world keeps its own.
+    private static readonly WorldLocal<Dictionary<(Color, ShaderKind), Material>> Shared = new(() => []);
 
-    /// <summary>One material per colour and shader, shared by every renderer that asks for it (draws batch by material).</summary>
+    /// <summary>
+    /// One material per colour and shader, shared by every renderer of the world that asks for it (draws batch by
+    /// material).
+    /// </summary>
     public static Material Mat(Color color, ShaderKind shader = ShaderKind.Lit)
     {
-        if (!Shared.TryGetValue((color, shader), out var m))
+        var shared = Shared.Get();
+        if (!shared.TryGetValue((color, shader), out var m))
         {
             m = new Material(color, shader);
-            Shared[(color, shader)] = m;
+            shared[(color, shader)] = m;
         }
         return m;
     }

@@ -12,7 +12,7 @@ public class PoolingTests
 
     private static int _templates;
 
-    /// <summary>A template of a unique name (pools are keyed by name for the whole process).</summary>
+    /// <summary>A template of a unique name (pools are keyed by name).</summary>
     private static Template Prefab(string name = "Bale")
     {
         var unique = $"{name}{++_templates}";
@@ -38,18 +38,18 @@ public class PoolingTests
     public void APoolWithoutCapacityGetsTheBaseCapacityOfIdleCopiesUnderItsGroupAtStartUp()
     {
         var prefab = Prefab();
-        Resources.Add("Pooling", new Pool { prefab = prefab });
-        try
+        // The game fills its resources while its scene is built, in the world they belong to.
+        using var scene = Run(() =>
         {
-            using var scene = Run(() => new GameObject("pools").AddComponent<PoolInstaller>().usePooling = true);
+            Resources.Add("Pooling", new Pool { prefab = prefab });
+            new GameObject("pools").AddComponent<PoolInstaller>().usePooling = true;
+        });
 
-            var group = GameObject.Find($"[POOL] {prefab.Name} group")!;
-            Assert.Equal(16, group.Transform.ChildCount);
-            Assert.All(group.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
-            Assert.All(group.Transform.Children, c => Assert.Equal(prefab.Name, c.GameObject.Name));
-            Assert.Equal(16, PoolingSystem.IdleCount(prefab.Name));
-        }
-        finally { Resources.Remove("Pooling"); }
+        var group = GameObject.Find($"[POOL] {prefab.Name} group")!;
+        Assert.Equal(16, group.Transform.ChildCount);
+        Assert.All(group.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(group.Transform.Children, c => Assert.Equal(prefab.Name, c.GameObject.Name));
+        Assert.Equal(16, PoolingSystem.IdleCount(prefab.Name));
     }
 
     [Theory]
@@ -60,14 +60,13 @@ public class PoolingTests
     public void TheInstallerRegistersThePoolsUnderItsPathOnlyWhenPoolingIsOn(bool usePooling, string path, bool registered)
     {
         var prefab = Prefab();
-        Resources.Add(path, new Pool { prefab = prefab, capacity = 2 });
-        try
+        using var scene = Run(() =>
         {
-            using var scene = Run(() => new GameObject("pools").AddComponent<PoolInstaller>().usePooling = usePooling);
-            Assert.Equal(registered, PoolingSystem.IsRegistered(prefab.Name));
-            Assert.Equal(registered ? 2 : 0, CopiesNamed(prefab.Name));
-        }
-        finally { Resources.Remove(path); }
+            Resources.Add(path, new Pool { prefab = prefab, capacity = 2 });
+            new GameObject("pools").AddComponent<PoolInstaller>().usePooling = usePooling;
+        });
+        Assert.Equal(registered, PoolingSystem.IsRegistered(prefab.Name));
+        Assert.Equal(registered ? 2 : 0, CopiesNamed(prefab.Name));
     }
 
     [Fact]

@@ -2,10 +2,12 @@ using Swathe.Engine;
 
 namespace Tandrel.Tests.Support;
 
-/// <summary>What the test systems did, as "label.hook@frame" lines in call order.</summary>
+/// <summary>What the test systems did, as "label.hook@frame" lines in call order; one list per test thread.</summary>
 internal static class Trace
 {
-    public static List<string> Events { get; } = [];
+    [ThreadStatic] private static List<string>? _events;
+
+    public static List<string> Events => _events ??= [];
 
     public static void Add(string label, string hook) => Events.Add($"{label}.{hook}@{Time.FrameCount}");
 

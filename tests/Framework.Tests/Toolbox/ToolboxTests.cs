@@ -1,3 +1,4 @@
+using Swathe.Engine;
 using Tandrel.Tests.Support;
 
 namespace Tandrel.Tests.Toolbox;
@@ -88,16 +89,14 @@ public class ToolboxTests
     [InlineData("", 3)]
     public void ResourcesAreFoundUnderTheirPathAndItsSubPathsInTheOrderAdded(string path, int count)
     {
-        Resources.Remove("");
+        _ = new World(); // the resources belong to the world current here, which starts without any
         Resources.Add("Pooling", "bale");
         Resources.Add("Pooling/Effects/", "burst");
         Resources.Add("Poolingx", "other");
         Resources.Add("Pooling", 42);
-        try
-        {
-            Assert.Equal(count, Resources.LoadAll<string>(path).Length);
-            if (path == "Pooling") Assert.Equal(["bale", "burst"], Resources.LoadAll<string>(path));
-        }
-        finally { Resources.Remove(""); }
+        Assert.Equal(count, Resources.LoadAll<string>(path).Length);
+        if (path == "Pooling") Assert.Equal(["bale", "burst"], Resources.LoadAll<string>(path));
+        Resources.Remove("Pooling");
+        Assert.Equal(["other"], Resources.LoadAll<string>(""));
     }
 }

@@ -1,3 +1,5 @@
+using Swathe.Engine;
+
 namespace Swathe.Game.Tests.Logistics;
 
 public sealed class LogisticsContentTests : IDisposable
@@ -10,6 +12,7 @@ public sealed class LogisticsContentTests : IDisposable
     public void TheShippedValuesMakeASaleWorthWatchingAndABoosterWorthTaking()
     {
         var (content, _) = ContentLoader.Load(ContentLoader.FindContentFolder());
+        _ = new World(); // the builder registers the pools in the resources of the world it builds for
         var config = ConfigBuilder.Build(content);
         Assert.NotNull(config.CoinUIPrefab);
         var booster = Assert.Single(config.Boosts);
