@@ -1,3 +1,3 @@
-// Headless runs start the whole game, whose framework keeps process-wide state beside the world, so these tests
-// run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Headless runs keep their state in their own world, so test classes run side by side; the tests that open a window
+// on the display share the one native window and run one at a time (DisplayCollection).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,5 +1,6 @@
 namespace Swathe.Desktop.Tests;
 
+[Collection(DisplayCollection.Name)]
 public class FontLocatorTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Swathe.Engine;
 namespace Swathe.Desktop.Tests;
 
 /// <summary>Opens the real program's window, lets it draw, and checks the saved frame shows the scene.</summary>
+[Collection(DisplayCollection.Name)]
 public class WindowSmokeTests
 {
     private const int Width = 540;

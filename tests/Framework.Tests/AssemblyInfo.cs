@@ -1,3 +1,3 @@
-// The framework keeps process-wide state beside the world (pools, resources, singletons, the boot state and the
-// screen tables), so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each host's world owns the framework's running state (the boot registry, pools, resources, singletons and screen
+// tables) as well as its clock, input, random source and log, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

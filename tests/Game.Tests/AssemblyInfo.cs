@@ -1,3 +1,3 @@
-// The game and the framework under it keep process-wide state beside the world (pools, singletons, the boot
-// state, shared meshes and materials), so the game's tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each headless game's world owns its running state, the framework's and the game's included (registry, pools,
+// singletons, managers, materials), so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

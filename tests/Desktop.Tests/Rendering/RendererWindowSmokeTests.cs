@@ -5,6 +5,7 @@ using RColor = Raylib_cs.Color;
 namespace Swathe.Desktop.Tests.Rendering;
 
 /// <summary>The 3D renderer in a real window: orientation, winding, shading and the shader parameters.</summary>
+[Collection(DisplayCollection.Name)]
 public class RendererWindowSmokeTests(RenderWindow window) : IClassFixture<RenderWindow>
 {
     private const int W = RenderWindow.Width;
