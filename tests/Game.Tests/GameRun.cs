@@ -11,7 +11,8 @@ namespace Swathe.Game.Tests;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private static (GameContent Content, LevelMap[] Maps)? _content;
+    // Loaded once for every test thread; the records are only read.
+    private static readonly Lazy<(GameContent Content, LevelMap[] Maps)> Shipped = new(() => ContentLoader.Load(ContentLoader.FindContentFolder()));
     private readonly TempFolder? _ownData;
     private bool _disposed;
 
@@ -27,7 +28,7 @@ public sealed class GameRun : IDisposable
         Host.Start(GameScene.Name);
     }
 
-    public static (GameContent Content, LevelMap[] Maps) Content => _content ??= ContentLoader.Load(ContentLoader.FindContentFolder());
+    public static (GameContent Content, LevelMap[] Maps) Content => Shipped.Value;
 
     public HeadlessHost Host { get; }
     public string DataDirectory { get; }
