@@ -57,5 +57,6 @@ public class Tween : IRoutineWait
         _core = null;
     }
 
+    /// <summary>Whether the tween is active, complete or killed, for logs and the debugger.</summary>
     public override string ToString() => IsActive ? "Tween (active)" : IsComplete ? "Tween (complete)" : "Tween (killed)";
 }
