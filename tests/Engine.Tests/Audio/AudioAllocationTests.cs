@@ -25,13 +25,13 @@ public class AudioAllocationTests
         }
         f.Host.RunFrames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
+        var frame = 0;
+        Assert.Equal(0, Allocations.OverSteps(200, () =>
         {
             if (frame % 7 == 0) sources[frame % sources.Count].PlayOneShot(tick);
             if (frame % 50 == 0) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
             f.Host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            frame++;
+        }));
     }
 }

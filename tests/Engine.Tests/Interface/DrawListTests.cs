@@ -258,18 +258,17 @@ public class DrawListTests
             host.World.Interface.BuildDrawList();
         }
         for (var i = 0; i < 5; i++) Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5; i++)
+        var drag = 0;
+        var allocated = Allocations.OverSteps(5, () =>
         {
             host.Press(540, 960);
             host.RunFrames(2);
-            host.Move(600 + i, 960);
+            host.Move(600 + drag++ % 5, 960);
             host.RunFrames(2);
             host.Release();
             host.RunFrames(2);
             host.World.Interface.BuildDrawList();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(0, allocated);
         Assert.True(host.World.Interface.DrawList.Count > 80);
     }

@@ -52,12 +52,10 @@ public class SteadyStepTests(ITestOutputHelper output)
 
         scene.Host.RunFrames(450);
         var enters = counter.Enters;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
         const int frames = 400;
-        scene.Host.RunFrames(frames);
+        var started = Stopwatch.GetTimestamp();
+        var allocated = Allocations.OverSteps(frames, () => scene.Host.RunFrames(1));
         var elapsed = Stopwatch.GetElapsedTime(started);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Enters - enters > 100, "the trigger kept meeting new grass");

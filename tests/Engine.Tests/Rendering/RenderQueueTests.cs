@@ -141,9 +141,7 @@ public class RenderQueueTests
         }
         for (var i = 0; i < 60; i++) { Wiggle(); f.Host.RunFrames(1); }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) { Wiggle(); f.Host.RunFrames(1); }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OverSteps(120, () => { Wiggle(); f.Host.RunFrames(1); });
         Assert.True(q.InstanceCount > 500, $"{q.InstanceCount} instances");
         Assert.Equal(0, allocated);
     }

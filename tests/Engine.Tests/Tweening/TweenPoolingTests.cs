@@ -134,9 +134,7 @@ public class TweenPoolingTests
         long Run(bool withTweens)
         {
             var probes = withTweens ? objects.Select((go, i) => Start(kind, go, 0.5f + i * 1e-3f, 0.5f)).ToList() : [];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            s.Frames(4);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = Allocations.OverSteps(4, () => s.Frames(1));
             Assert.All(probes, p => Assert.True(p.Tween.IsComplete && p.AtEnd()));
             return bytes;
         }

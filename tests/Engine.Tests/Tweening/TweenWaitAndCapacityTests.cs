@@ -64,18 +64,14 @@ public class TweenWaitAndCapacityTests
                 .Append(b.ScaleTo(2f, 50f));
         }
         s.Frames(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Frames(120);
-        var tweenFrames = GC.GetAllocatedBytesForCurrentThread() - before;
+        var tweenFrames = Allocations.OverSteps(120, () => s.Frames(1));
         Assert.Equal(80, Tweens.ActiveCount);
         Assert.DoesNotContain(Log.Lines, l => l.Text.StartsWith("More than", StringComparison.Ordinal));
 
         // Whatever the rest of the frame costs is measured without the tweens.
         Tweens.KillAll();
         s.Frames(5);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        s.Frames(120);
-        var emptyFrames = GC.GetAllocatedBytesForCurrentThread() - before;
+        var emptyFrames = Allocations.OverSteps(120, () => s.Frames(1));
         Assert.Equal(emptyFrames, tweenFrames);
     }
 

@@ -27,9 +27,7 @@ public class SteadyFrameTests
         scene.RunFrames(10);
         var counter = Bootstrap.GetSystem<Counter>();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.RunFrames(1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OverSteps(1000, () => scene.RunFrames(1));
 
         Assert.Equal(0, allocated);
         // Frames of 1/60 s and physics steps of 0.02 s: 1000 frames hold about 833 steps.

@@ -169,9 +169,7 @@ public sealed class DrivingTests
         }
         Frames(300); // every buffer of the loop has grown by now
         var cut = run.Field.CurrScore;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OverSteps(300, () => Frames(1));
         Assert.Equal(cut, run.Field.CurrScore);
         Assert.Equal(0L, allocated);
     }
