@@ -7,7 +7,10 @@ using Swathe.Engine;
 /// </summary>
 public static class GrassScatter
 {
-    private static readonly List<Transform> Found = [];
+    // Scratch for one scatter at a time, per thread, so games on other threads never fill it meanwhile.
+    [ThreadStatic] private static List<Transform>? _found;
+
+    private static List<Transform> Found => _found ??= [];
 
     public static void Scatter(Level level)
     {

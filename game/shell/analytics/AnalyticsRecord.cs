@@ -13,7 +13,10 @@ public static class AnalyticsRecord
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly ArrayBufferWriter<byte> Buffer = new(512);
+    // Scratch for one line at a time, per thread, so games on other threads never write into it meanwhile.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+
+    private static ArrayBufferWriter<byte> Buffer => _buffer ??= new ArrayBufferWriter<byte>(512);
 
     private static JournalFile Journal => Journals.Get(FileName);
 
