@@ -8,7 +8,8 @@ public static class Allocations
     /// say). A garbage collection, which a test on another thread may start at any moment, can make the thread's
     /// count take in memory it never used; a step with bytes that a collection fell into is run and measured once
     /// more instead (at most <paramref name="count"/> times in all), so an allocation that steady code makes still
-    /// shows in the steps that no collection touched.
+    /// shows in the steps that no collection touched. The test assemblies run without background collections, so
+    /// every collection has been counted by the time its step is judged.
     /// </summary>
     public static long OverSteps(int count, Action step)
     {
