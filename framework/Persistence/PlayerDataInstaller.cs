@@ -31,6 +31,9 @@ public sealed class PlayerDataInstaller : Component
     /// <summary>Designer switch: write a blank record at start-up (the loaded one stays in use and replaces it at the next save).</summary>
     public bool resetSaves;
 
+    /// <summary>Designer data: the highest level of each upgrade kind; a stored level above it is repaired.</summary>
+    public Dictionary<VehicleSpecsType, int>? upgradeLevelLimits;
+
     /// <summary>The record in use for this run.</summary>
     public PlayerData Data => data;
 
@@ -86,7 +89,7 @@ public sealed class PlayerDataInstaller : Component
         // Money below zero is no amount the game writes: better the backup's than none.
         if (record.Money < 0 && HasBackupRecord(store)) read.Remove(nameof(PlayerData.Money));
         if (notes.Any || read.Count < present?.Count) TakeFromBackup(store, record, read, notes);
-        PlayerDataRepair.Repair(record, notes);
+        PlayerDataRepair.Repair(record, notes, upgradeLevelLimits);
         if (!notes.Any) return record;
 
         var aside = store.KeepAside(corruptKey, original);

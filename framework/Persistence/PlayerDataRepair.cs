@@ -10,14 +10,22 @@ public static class PlayerDataRepair
     /// <summary>Most stars a level can hold.</summary>
     public const int MaxLevelScore = 3;
 
-    /// <summary>Repairs <paramref name="data"/> in place, noting every change in <paramref name="notes"/>.</summary>
-    public static void Repair(PlayerData data, RepairNotes notes)
+    /// <summary>
+    /// Repairs <paramref name="data"/> in place, noting every change in <paramref name="notes"/>. With
+    /// <paramref name="upgradeLevelLimits"/>, an upgrade level above its kind's highest is lowered to it.
+    /// </summary>
+    public static void Repair(PlayerData data, RepairNotes notes, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevelLimits = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(notes);
         RepairMoney(data, notes);
         RepairLevels(data, notes);
         RepairUpgrades(data, notes);
+        if (data.UpgradesData is { } upgrades)
+        {
+            MergeDuplicates(upgrades, notes);
+            if (upgradeLevelLimits is not null) ClampToLimits(upgrades, upgradeLevelLimits, notes);
+        }
     }
 
     private static void RepairMoney(PlayerData data, RepairNotes notes)
@@ -81,6 +89,42 @@ public static class PlayerDataRepair
                 upgrade.Level = Math.Max(upgrade.Level, 0);
                 if (!float.IsFinite(upgrade.Effect)) upgrade.Effect = 0f;
             }
+        }
+    }
+
+    /// <summary>
+    /// A kind listed twice keeps its first entry with the higher of the two levels (and that entry's trailer
+    /// effect), so the player never loses a level that was bought.
+    /// </summary>
+    private static void MergeDuplicates(List<ActualUpgradeData> upgrades, RepairNotes notes)
+    {
+        for (var i = 0; i < upgrades.Count; i++)
+        {
+            var kept = upgrades[i];
+            for (var j = upgrades.Count - 1; j > i; j--)
+            {
+                var twin = upgrades[j];
+                if (twin.Type != kept.Type) continue;
+                notes.Note($"a second entry of upgrade {twin.Type} (level {twin.Level}) merged into the first (level {kept.Level})");
+                if (twin.Level > kept.Level)
+                {
+                    kept.Level = twin.Level;
+                    kept.Effect = twin.Effect;
+                }
+                upgrades.RemoveAt(j);
+            }
+        }
+    }
+
+    /// <summary>Lowers a level above its kind's highest; the trailer effect, a gain per level, shrinks with it.</summary>
+    private static void ClampToLimits(List<ActualUpgradeData> upgrades, IReadOnlyDictionary<VehicleSpecsType, int> limits, RepairNotes notes)
+    {
+        foreach (var upgrade in upgrades)
+        {
+            if (!limits.TryGetValue(upgrade.Type, out var highest) || upgrade.Level <= highest) continue;
+            notes.Note($"upgrade {upgrade.Type} level {upgrade.Level} above the highest {highest} set to {highest}");
+            upgrade.Effect = upgrade.Effect * highest / upgrade.Level;
+            upgrade.Level = highest;
         }
     }
 }

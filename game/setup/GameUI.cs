@@ -16,8 +16,7 @@ public sealed class GameUI : UIScreen
 
     private InputModule? _inputModule;
 
-    // The upgrade pop-up is not part of the screen yet; this stays empty until it is.
-    private Component? _upgradeModule;
+    private UpgradeUIPopUp? _upgradeModule;
     private Money? _money;
     private CarcassCapasityScale? _scale;
     /// <summary>The level map, set where the screen is built.</summary>
@@ -35,7 +34,7 @@ public sealed class GameUI : UIScreen
 
     public Transform BeginPointForCoinsToFly => _beginPointForCoinsToFly;
     public InputModule InputModule => _inputModule!;
-    public Component? UpgradeModule => _upgradeModule;
+    public UpgradeUIPopUp UpgradeModule => _upgradeModule!;
     public IMoney Money => _money!;
     public IScale Scale => _scale!;
     public LvlMapPopUp LvlInput => _lvlMap!;
@@ -48,6 +47,7 @@ public sealed class GameUI : UIScreen
     protected override void OnCreate()
     {
         _inputModule = GameObject.GetComponentInChildren<InputModule>();
+        _upgradeModule = GameObject.GetComponentInChildren<UpgradeUIPopUp>();
         _money = GameObject.GetComponentInChildren<Money>();
         _scale = GameObject.GetComponentInChildren<CarcassCapasityScale>();
         _score = GameObject.GetComponentInChildren<Score>();

@@ -53,6 +53,7 @@ public static class ContentLoader
         }
         if (content is null) throw new ContentException(name, "expected an object, found null.");
         Validate(name, content);
+        ValidateUpgrades(name, content, JsonPlaces.ArrayElements(text, "upgrades"));
         return content;
     }
 
@@ -84,20 +85,38 @@ public static class ContentLoader
             if (c.Stars[i] < c.Stars[i - 1]) throw new ContentException(file, $"stars[{i}]: thresholds must rise.");
         }
         if (c.Stars.Count == 0) throw new ContentException(file, "stars: at least one star threshold is needed.");
-        var upgradeTypes = Enum.GetNames<VehicleSpecsType>();
-        foreach (var type in upgradeTypes)
-        {
-            var n = c.Upgrades.Count(u => u.Type == type);
-            if (n != 1) throw new ContentException(file, $"upgrades: {type} must be configured exactly once (found {n}).");
-        }
-        foreach (var u in c.Upgrades)
-        {
-            if (!upgradeTypes.Contains(u.Type)) throw new ContentException(file, $"upgrades: unknown kind {u.Type}.");
-            if (u.MaxLevel < 0 || u.CostPerLevel < 0) throw new ContentException(file, $"upgrades ({u.Type}): prices and highest level must not be negative.");
-        }
         if (c.Vehicle.DropOffset.Length != 3) throw new ContentException(file, "vehicle.dropOffset: expected three numbers [x, y, z].");
         if (c.Levels.TileSize <= 0f) throw new ContentException(file, "levels.tileSize: must be positive.");
         ValidateLogistics(file, c);
+    }
+
+    /// <summary>
+    /// Every upgrade kind exactly once, each with a positive price per level and highest level and a finite gain
+    /// per level; a refusal names the line of the entry at fault (the array's line for a missing kind).
+    /// </summary>
+    private static void ValidateUpgrades(string file, GameContent c, (long Line, long Column)[] places)
+    {
+        var kinds = Enum.GetNames<VehicleSpecsType>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < c.Upgrades.Count; i++)
+        {
+            var u = c.Upgrades[i];
+            var (line, column) = i < places.Length ? places[i] : (0L, 0L);
+            var entry = $"upgrades[{i}] ({u.Type})";
+            ContentException Refuse(string what) => ContentException.At(file, line, column, $"{entry}: {what}");
+            if (!kinds.Contains(u.Type)) throw Refuse($"unknown upgrade kind; expected one of {string.Join(", ", kinds)}.");
+            if (seen.TryGetValue(u.Type, out var first)) throw Refuse($"a second entry for {u.Type} (the first is upgrades[{first}]); each kind is configured once.");
+            seen[u.Type] = i;
+            if (u.CostPerLevel <= 0) throw Refuse("costPerLevel must be positive.");
+            if (u.MaxLevel <= 0) throw Refuse("maxLevel must be positive.");
+            if (!float.IsFinite(u.ValuePerLevel) || u.ValuePerLevel < 0f) throw Refuse("valuePerLevel must be a number, not negative.");
+        }
+        foreach (var kind in kinds)
+        {
+            if (seen.ContainsKey(kind)) continue;
+            var (line, column) = places.Length > 0 ? places[0] : (0L, 0L);
+            throw ContentException.At(file, line, column, $"upgrades: no entry for {kind}; every upgrade kind must be configured.");
+        }
     }
 
     private static void ValidateLogistics(string file, GameContent c)

@@ -1,0 +1,34 @@
+using Tandrel;
+
+/// <summary>Lookups shared by the upgrade strategies.</summary>
+internal static class UpgradeRecords
+{
+    /// <summary>The first saved record of the kind; the loading step guarantees one for every kind.</summary>
+    public static ActualUpgradeData RecordOf(this PlayerData player, VehicleSpecsType type)
+    {
+        foreach (var record in player.UpgradesData!)
+        {
+            if (record.Type == type) return record;
+        }
+        throw new InvalidOperationException($"The player's record holds no upgrade entry for {type}.");
+    }
+
+    /// <summary>The usual price of the next level: cost per level times the level it buys.</summary>
+    public static int NextPrice(this UpgradeComponent data, int level) => data.CostPerLvl * (level + 1);
+
+    /// <summary>Shows one variant per level; beyond the last variant the last one shown stays.</summary>
+    public static void ShowVariant(this UpgradeComponent data, int level)
+    {
+        var variants = data.VisualUpgrades;
+        if (level < 0 || level > variants.Length - 1) return;
+        foreach (var v in variants) v.SetActive(false);
+        variants[level].SetActive(true);
+    }
+
+    /// <summary>Takes the price from the player's money and shows the new balance with the counter's animation.</summary>
+    public static void Charge(this PlayerData player, int price, GameUI screen)
+    {
+        player.Money -= price;
+        screen.Money.SetWithAnimation(player.Money);
+    }
+}
