@@ -16,16 +16,18 @@ public static class GameScene
     {
         GameLayers.Install(world);
         var config = ConfigBuilder.Build(content);
-        var ui = GameInterface.Build(config, [.. content.Stars]);
+        var maxLevels = UpgradesBuilder.MaxLevels(content);
+        var ui = GameInterface.Build(config, [.. content.Stars], upgradeLevels: maxLevels);
         var mower = VehicleBuilder.Build(content);
-        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput);
+        // Before the states: the garage's system parks the mower on a spot of the garage.
+        var points = PointsBuilder.Build(mower.Root.Transform);
+        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.
         var camera = CameraBuilder.Build(mower.Root.Transform);
-        StartupBuilder.Build(config, camera, states.Loading, states.Game);
+        StartupBuilder.Build(config, camera, states.Loading, states.Game, maxLevels);
         EnvironmentBuilder.Build(content, LevelTemplates.Build(content, maps));
-        PointsBuilder.Build(mower.Root.Transform);
-        UpgradesBuilder.Build(content);
+        UpgradesBuilder.Build(content, mower.Root.Transform, mower.Backpack);
         ShellBuilder.Build();
         LogisticsBuilder.BuildBoosters();
     }

@@ -10,17 +10,18 @@ using Tandrel;
 /// </summary>
 public static class PointsBuilder
 {
-    public static PlaceKeeper Build(Transform mower)
+    /// <summary>Builds the three points and their keeper; returns the keeper and the garage's parking spot.</summary>
+    public static (PlaceKeeper Keeper, Transform ParkingSpot) Build(Transform mower)
     {
         ArgumentNullException.ThrowIfNull(mower);
         var sell = BuildSellPoint();
-        var upgrade = BuildUpgradePoint();
+        var (upgrade, parkingSpot) = BuildUpgradePoint();
         var map = BuildMapPoint();
         var keeper = new GameObject("Places").AddComponent<PlaceKeeper>();
         keeper._points = [(sell.Transform, "SellPlace"), (upgrade.Transform, "UpgradePlace"), (map.Transform, "MapPlace")];
         keeper._mower = mower;
         keeper._engine = mower.GameObject.GetComponent<EngineComponent>();
-        return keeper;
+        return (keeper, parkingSpot);
     }
 
     private static GameObject Trigger(string name, Vector3 size)
@@ -55,7 +56,7 @@ public static class PointsBuilder
         return go;
     }
 
-    private static GameObject BuildUpgradePoint()
+    private static (GameObject Point, Transform ParkingSpot) BuildUpgradePoint()
     {
         var go = Trigger("UpgradePoint", new Vector3(2.6f, 1.5f, 2.6f));
         var t = go.Transform;
@@ -69,10 +70,11 @@ public static class PointsBuilder
         Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 1.55f, -1.3f), new Vector3(1.6f, 0.3f, 0.06f));
         Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 1.55f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
         var park = new GameObject("ParkingSpot", t).Transform;
-        park.LocalPosition = new Vector3(0, 0, -2.5f);
+        // In front of the door, where the camera sees the mower over the garage roof while the pop-up is open.
+        park.LocalPosition = new Vector3(0, 0, 0.2f);
         park.LocalRotation = Rotation.Euler(0, 180, 0);
         go.AddComponent<UpgradeTriggerComponent>();
-        return go;
+        return (go, park);
     }
 
     private static GameObject BuildMapPoint()

@@ -13,7 +13,8 @@ public static class StatesBuilder
     /// <param name="smokePoint">Where the mower's exhaust puffs, for the cutter system's smoke.</param>
     /// <param name="coinIcon">The money counter's icon, where sold bales' coins land.</param>
     /// <param name="levelMap">The game screen's level map, which the level system keeps on the current level.</param>
-    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap)
+    /// <param name="parkingSpot">Where the garage parks the mower.</param>
+    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap, Transform parkingSpot)
     {
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
@@ -27,6 +28,7 @@ public static class StatesBuilder
         LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
         LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);
+        UpgradesBuilder.BuildSystems(play.Transform, parkingSpot);
         return (loading, play);
     }
 

@@ -6,11 +6,11 @@ using Tandrel;
 /// The mower: a red body on four wheels (the front pair steers), a saw rig in front, two side cutters that
 /// appear once bought, and the bale stack on its back. The body is a dynamic solid that the movement system
 /// drives directly; the saws and the backpack are triggers on their own layers. Returns the root and the point
-/// over the exhaust where the smoke puffs.
+/// over the exhaust where the smoke puffs, and the load rack the upgrades build their looks on.
 /// </summary>
 public static class VehicleBuilder
 {
-    public static (GameObject Root, Transform SmokePoint) Build(GameContent content)
+    public static (GameObject Root, Transform SmokePoint, BackpackComponent Backpack) Build(GameContent content)
     {
         var root = new GameObject("Mower") { Layer = GameLayers.Player, Tag = "Player" };
         var body = root.AddComponent<RigidBody>();
@@ -25,7 +25,6 @@ public static class VehicleBuilder
         Shapes.Box(t, "Cab", Palette.Cab, new Vector3(0, 1.35f, -0.15f), new Vector3(1.2f, 0.9f, 1.0f));
         Shapes.Box(t, "Window", Color.FromHex("#BDE6FF"), new Vector3(0, 1.45f, 0.36f), new Vector3(1.0f, 0.5f, 0.04f));
         Shapes.Box(t, "Roof", Palette.White, new Vector3(0, 1.85f, -0.15f), new Vector3(1.35f, 0.1f, 1.15f));
-        Shapes.Cylinder(t, "Exhaust", Palette.Metal, new Vector3(0.45f, 1.55f, 0.85f), new Vector3(0.14f, 0.8f, 0.14f));
         var smokePoint = new GameObject("SmokeDarkPoint", t).Transform;
         smokePoint.LocalPosition = new Vector3(0.45f, 2.0f, 0.85f);
 
@@ -50,8 +49,8 @@ public static class VehicleBuilder
         BuildMainCutter(t);
         BuildSideCutter(t, "SideCutterLeft", -1);
         BuildSideCutter(t, "SideCutterRight", 1);
-        BuildBackpack(t);
-        return (root, smokePoint);
+        var backpack = BuildBackpack(t);
+        return (root, smokePoint, backpack);
     }
 
     private static void BuildMainCutter(Transform parent)
@@ -107,7 +106,7 @@ public static class VehicleBuilder
         cutter._boosterEffect = Effects.Sparkle(go.Transform, Color.FromHex("#7CF7FF"));
     }
 
-    private static void BuildBackpack(Transform parent)
+    private static BackpackComponent BuildBackpack(Transform parent)
     {
         var go = new GameObject("Backpack", parent) { Layer = GameLayers.Backpack };
         go.Transform.LocalPosition = new Vector3(0, 0.9f, -0.6f);
@@ -132,6 +131,7 @@ public static class VehicleBuilder
         pack._collectingDuration = 0.35f;
         pack._flyHeight = 1.6f;
         pack._backPackHaybaleSize = 0.8f;
+        return pack;
     }
 
     /// <summary>One blade of the main saw, with three forms (straight, swept, toothed); one shows at a time.</summary>

@@ -132,6 +132,7 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
     private void Slide(float y, Ease ease)
     {
         if (_slide is { IsActive: true }) _slide.Kill();
+        if (_rectTransform.AnchoredPosition.Y == y) return;
         var target = _rectTransform.AnchoredPosition with { Y = y };
         _slide = _rectTransform.AnchorPosTo(target, SlideDuration).SetEase(ease);
     }

@@ -11,8 +11,8 @@ public static partial class GameInterface
 
     internal const float JoystickFade = 0.15f;
 
-    /// <summary>The touch area over the whole screen, holding the joystick; returns the area's group.</summary>
-    private static InterfaceGroup BuildInput(Transform root)
+    /// <summary>The touch area over the whole screen, holding the joystick; returns the area's group and the joystick.</summary>
+    private static (InterfaceGroup Area, InputModule Joystick) BuildInput(Transform root)
     {
         var area = Stretched("InputArea", root);
         var group = area.AddComponent<InterfaceGroup>();
@@ -37,6 +37,6 @@ public static partial class GameInterface
         input._joystickImage = knob;
         input._animTransitionDuration = JoystickFade;
         input._joystickOffsetFactor = JoystickReach;
-        return group;
+        return (group, input);
     }
 }

@@ -13,9 +13,10 @@ public static partial class GameInterface
 {
     /// <summary>
     /// Builds the interface root (canvas, screen manager, game screen); returns the game screen and its money
-    /// counter, whose icon is where sold bales' coins land.
+    /// counter, whose icon is where sold bales' coins land. The upgrade pop-up shows as many level pips per kind
+    /// as <paramref name="upgradeLevels"/> gives (five without it).
     /// </summary>
-    public static (GameUI Screen, Money MoneyCounter) Build(GameConfig config, float[] starThresholds, Transform? parent = null)
+    public static (GameUI Screen, Money MoneyCounter) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -25,13 +26,14 @@ public static partial class GameInterface
 
         var screenObject = Stretched("GameScreen", canvasObject.Transform);
         var root = Stretched("Root", screenObject.Transform);
-        var inputGroup = BuildInput(root.Transform);
+        var (inputGroup, joystick) = BuildInput(root.Transform);
         var coinsFrom = GameObject.CreateUi("CoinsFrom", root.Transform).RectTransform;
         coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
         BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
         BuildLoadBar(root.Transform);
         var levelMap = LevelMapBuilder.Build(root.Transform);
+        BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5));
 
         // Added last so that the pieces under it have taken their own parts when it collects them.
         var screen = screenObject.AddComponent<GameUI>();

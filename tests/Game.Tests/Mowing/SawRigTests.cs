@@ -14,14 +14,15 @@ public sealed class SawRigTests
         var cutters = run.Cutters;
         Assert.Equal(main.BladeNum + 1, cutters.Blades.Count);
 
+        var before = cutters.Blades.Count;
         main.BladeFormId = 1;
         main.FireVisualChanged();
-        Assert.Single(cutters.Blades);
+        Assert.Equal(before, cutters.Blades.Count);
         AssertForm(cutters, 1);
 
-        main.BladeNum = 1;
+        main.BladeNum += 1;
         main.FireVisualChanged();
-        Assert.Equal(2, cutters.Blades.Count);
+        Assert.Equal(before + 1, cutters.Blades.Count);
         main.BladeNum = 3;
         main.FireVisualChanged();
         Assert.Equal(4, cutters.Blades.Count);
