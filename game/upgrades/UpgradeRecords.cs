@@ -16,13 +16,16 @@ internal static class UpgradeRecords
     /// <summary>The usual price of the next level: cost per level times the level it buys.</summary>
     public static int NextPrice(this UpgradeComponent data, int level) => data.CostPerLvl * (level + 1);
 
-    /// <summary>Shows one variant per level; beyond the last variant the last one shown stays.</summary>
+    /// <summary>
+    /// Shows the variant of the level alone; a level beyond the last variant shows the last one, also when a
+    /// saved game starts there.
+    /// </summary>
     public static void ShowVariant(this UpgradeComponent data, int level)
     {
         var variants = data.VisualUpgrades;
-        if (level < 0 || level > variants.Length - 1) return;
-        foreach (var v in variants) v.SetActive(false);
-        variants[level].SetActive(true);
+        if (variants.Length == 0 || level < 0) return;
+        var shown = Math.Min(level, variants.Length - 1);
+        for (var i = 0; i < variants.Length; i++) variants[i].SetActive(i == shown);
     }
 
     /// <summary>Takes the price from the player's money and shows the new balance with the counter's animation.</summary>
