@@ -12,7 +12,7 @@ public sealed class CatalogueTests
         {
             var u = GarageRun.Kind(kind);
             u._costPerLvl = 150;
-            u._maxLvl = 10;
+            GarageRun.SetMaxLevel(kind, 10);
         }
     }
 

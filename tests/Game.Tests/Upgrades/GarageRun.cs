@@ -35,6 +35,13 @@ internal sealed class GarageRun : IDisposable
     /// <summary>A kind's designer data, before or after the start.</summary>
     public static UpgradeComponent Kind(VehicleSpecsType type) => GameObject.FindAll<UpgradeComponent>().Single(u => u.Type == type);
 
+    /// <summary>Gives a kind another highest level before the start, where the kind and the record's repair read it.</summary>
+    public static void SetMaxLevel(VehicleSpecsType type, int level)
+    {
+        Kind(type)._maxLvl = level;
+        GameObject.FindFirst<PlayerDataInstaller>()!.upgradeLevelLimits![type] = level;
+    }
+
     public UpgradeUIUnit Unit(VehicleSpecsType type) => PopUp.Units[type];
 
     public int Level(VehicleSpecsType type) => Player.UpgradesData!.Single(u => u.Type == type).Level;
