@@ -76,7 +76,7 @@ public sealed class GarageTests
         Assert.Equal(1, closed);
         Assert.False(run.PopUp.IsOpen);
         Assert.True(AudioManager.Instance!._tap.IsPlaying);
-        Assert.Equal(GameScene.CameraOffset, ViewManager.Instance!.CurrOffset);
+        Assert.Equal(CameraBuilder.CameraOffset, ViewManager.Instance!.CurrOffset);
         Assert.False(UIManager.GetUIScreen<GameUI>().InputModule.IsStopped);
         Assert.True(GameUI.InputGroup!.BlocksRaycasts);
 
