@@ -48,6 +48,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         _inner.Sample(state);
         Goal = NextGoal(Goal);
         if (TryUseMap(state)) return;
+        if (TryTap(state)) return;
         if (!TryFindMower() || !TryTarget(Goal, out var target) || !TryDrag(state.ScreenSize, target, out var drag))
         {
             Lift(state);
@@ -68,6 +69,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
     private AutopilotGoal NextGoal(AutopilotGoal current)
     {
         if (CurrentLevel() is null) return AutopilotGoal.Idle;
+        if (TryGarageGoal(current, out var garage)) return garage;
         return current switch
         {
             AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartSelling() : ShouldChangeLevel() ? StartLevelChange() : AutopilotGoal.Mow,
@@ -96,6 +98,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
             AutopilotGoal.Sell => TrySellTarget(out target),
             AutopilotGoal.LeaveSellPoint => TryLeaveTarget(out target),
             AutopilotGoal.GoToMap => TryMapTarget(out target),
+            AutopilotGoal.Garage => TryGarageTarget(out target),
             _ => false,
         };
     }

@@ -21,4 +21,7 @@ public enum AutopilotGoal
 
     /// <summary>Riding the new level in while it slides; mowing starts when it has come to rest.</summary>
     RideToLevel,
+
+    /// <summary>Money to spend after a sale: into the garage, buying what it can afford, and back out.</summary>
+    Garage,
 }

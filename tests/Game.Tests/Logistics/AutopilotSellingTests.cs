@@ -10,6 +10,8 @@ public sealed class AutopilotSellingTests
     {
         using var run = new GameRun(autopilot: true);
         var (host, pilot) = (run.Host, run.Pilot);
+        // Nothing at the garage is affordable, so every coin of the loads stays in the counter.
+        foreach (var kind in GameObject.FindAll<UpgradeComponent>()) kind._costPerLvl = 1_000_000;
 
         var goals = new List<AutopilotGoal>();
         var loadsAtSellStart = new List<int>();
