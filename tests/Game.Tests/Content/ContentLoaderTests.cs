@@ -39,12 +39,12 @@ public sealed class ContentLoaderTests : IDisposable
         { "\"type\": \"YellowGrass\", ", "\"type\": \"GreenGrass\", ", "a second entry for GreenGrass" },
         { "\"type\": \"RedGrass\",", "\"type\": \"PinkGrass\",", "unknown grass type" },
         { "\"colour\": \"#F24B4B\"", "\"colour\": \"reddish\"", "grass[4] (RedGrass)" },
-        { "{ \"type\": \"CartCapacity\",", "{ \"type\": \"CartSpeed\",", "line 44, column 5: upgrades[7] (CartSpeed): a second entry for CartSpeed" },
-        { "\"costPerLevel\": 90,", "\"costPerLevel\": 0,", "line 38, column 5: upgrades[1] (CutterBlade): costPerLevel must be positive" },
-        { "\"maxLevel\": 3,", "\"maxLevel\": -1,", "line 41, column 5: upgrades[4] (CutterSideBlades): maxLevel must be positive" },
-        { "{ \"type\": \"Backpack\",", "{ \"type\": \"Bucket\",", "line 39, column 5: upgrades[2] (Bucket): unknown upgrade kind" },
-        { "\"valuePerLevel\": 0.6 },", "\"valuePerLevel\": 0.6 }, { \"type\": \"Engine\", \"costPerLevel\": 1, \"maxLevel\": 1, \"valuePerLevel\": 1 },", "line 37, column 95: upgrades[1] (Engine): a second entry for Engine" },
-        { "{ \"type\": \"CartCapacity\",     \"costPerLevel\": 100, \"maxLevel\": 5, \"valuePerLevel\": 10 }", "", "line 37, column 5: upgrades: no entry for CartCapacity" },
+        { "{ \"type\": \"CartCapacity\",", "{ \"type\": \"CartSpeed\",", "line 45, column 5: upgrades[7] (CartSpeed): a second entry for CartSpeed" },
+        { "\"costPerLevel\": 200,", "\"costPerLevel\": 0,", "line 39, column 5: upgrades[1] (CutterBlade): costPerLevel must be positive" },
+        { "\"maxLevel\": 3,", "\"maxLevel\": -1,", "line 42, column 5: upgrades[4] (CutterSideBlades): maxLevel must be positive" },
+        { "{ \"type\": \"Backpack\",", "{ \"type\": \"Bucket\",", "line 40, column 5: upgrades[2] (Bucket): unknown upgrade kind" },
+        { "{ \"type\": \"CutterBlade\",", "{ \"type\": \"Engine\", \"costPerLevel\": 1, \"maxLevel\": 1, \"valuePerLevel\": 1 }, { \"type\": \"CutterBlade\",", "line 39, column 5: upgrades[1] (Engine): a second entry for Engine" },
+        { "{ \"type\": \"CartCapacity\",     \"costPerLevel\": 500,  \"maxLevel\": 5, \"valuePerLevel\": 10 }", "", "line 38, column 5: upgrades: no entry for CartCapacity" },
     };
 
     [Theory, MemberData(nameof(BrokenGameFiles))]
