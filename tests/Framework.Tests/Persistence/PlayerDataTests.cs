@@ -117,6 +117,11 @@ public class PlayerDataTests
             """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[{"Type":3,"Level":2,"Effect":0}]}""",
             "3 entries of unknown upgrade kinds dropped"
         },
+        {
+            """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[{"Type":2,"Level":1,"Effect":0},{"Type":8,"Level":1,"Effect":10},{"Type":2,"Level":3,"Effect":0},{"Type":8,"Level":2,"Effect":20}]}""",
+            """{"Level":0,"Money":0,"LevelsData":[],"UpgradesData":[{"Type":2,"Level":3,"Effect":0},{"Type":8,"Level":2,"Effect":20}]}""",
+            "a second entry of upgrade CutterBlade (level 3) merged into the first (level 1)"
+        },
     };
 
     [Theory]
