@@ -71,7 +71,7 @@ public static class PointsBuilder
         Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 1.55f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
         var park = new GameObject("ParkingSpot", t).Transform;
         // In front of the door, where the camera sees the mower over the garage roof while the pop-up is open.
-        park.LocalPosition = new Vector3(0, 0, 0.2f);
+        park.LocalPosition = new Vector3(0, 0, 0.6f);
         park.LocalRotation = Rotation.Euler(0, 180, 0);
         go.AddComponent<UpgradeTriggerComponent>();
         return (go, park);

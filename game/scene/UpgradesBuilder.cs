@@ -14,8 +14,8 @@ public static class UpgradesBuilder
     private static readonly Color Chrome = Color.FromHex("#C9CED6");
     private static readonly Color Cap = Color.FromHex("#FFB300");
 
-    /// <summary>The camera's offset from the mower in the garage: closer, and with the mower high on the screen above the pop-up.</summary>
-    public static readonly Vector3 GarageViewOffset = new(0f, 5.5f, -6.9f);
+    /// <summary>The camera's offset from the mower in the garage: closer, at 45 degrees over the garage roof, with the mower in the strip of screen above the pop-up.</summary>
+    public static readonly Vector3 GarageViewOffset = new(0f, 9f, -9f);
 
     /// <summary>
     /// The catalogue and the garage, the next two systems of the state: they come after the systems that set

@@ -79,8 +79,10 @@ public static class VehicleBuilder
         trigger.IsTrigger = true;
         trigger.Radius = 0.9f;
         go.AddComponent<CollisionListener>();
+        // The arm reaches from the saw's hub in to the chassis; it shows once the side saws are bought.
         var arm = go.AddComponent<MeshRenderer>();
-        arm.Mesh = Mesh.Box;
+        var inner = -side * 1.0f;
+        arm.Mesh = GameMeshes.Block(new Vector3(MathF.Min(inner, 0f), 0.05f, -0.1f), new Vector3(MathF.Max(inner, 0f), 0.2f, 0.1f));
         arm.SharedMaterial = Shapes.Mat(Palette.Metal);
         var saw = new GameObject("Saw", go.Transform).Transform;
         Shapes.Cylinder(saw, "Disc", Palette.Saw, Vector3.Zero, new Vector3(1.3f, 0.05f, 1.3f));

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Swathe.Engine;
 
-/// <summary>Meshes made for the game: the bale, lying on its side with a band in its grass kind's colour.</summary>
+/// <summary>Meshes made for the game: the bale, lying on its side with a band in its grass kind's colour, and plain blocks.</summary>
 public static class GameMeshes
 {
     // A mesh never changes once built, so every world shares these.
@@ -40,5 +40,19 @@ public static class GameMeshes
             }
         }
         return b.Build($"Bale {band}");
+    }
+
+    /// <summary>A box between two corners, for parts whose own object cannot be scaled (its trigger would scale too).</summary>
+    public static Mesh Block(Vector3 min, Vector3 max)
+    {
+        var b = new MeshBuilder();
+        var (x0, y0, z0, x1, y1, z1) = (min.X, min.Y, min.Z, max.X, max.Y, max.Z);
+        b.Quad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), -Vector3.UnitZ);
+        b.Quad(new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), new(x0, y0, z1), Vector3.UnitZ);
+        b.Quad(new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), new(x0, y0, z0), -Vector3.UnitX);
+        b.Quad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), Vector3.UnitX);
+        b.Quad(new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), Vector3.UnitY);
+        b.Quad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), -Vector3.UnitY);
+        return b.Build($"Block {min} {max}");
     }
 }

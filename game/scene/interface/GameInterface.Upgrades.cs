@@ -4,8 +4,8 @@ using Tandrel;
 
 public static partial class GameInterface
 {
-    internal static readonly Vector2 UpgradeCardSize = new(980f, 1300f);
-    internal static readonly Vector2 UpgradeCardPosition = new(0f, -230f);
+    internal static readonly Vector2 UpgradeCardSize = new(980f, 1240f);
+    internal static readonly Vector2 UpgradeCardPosition = new(0f, -330f);
     internal static readonly Vector2 UpgradeTileSize = new(450f, 320f);
 
     private static readonly Color Card = Color.FromHex("#FFF8EC");
@@ -53,7 +53,7 @@ public static partial class GameInterface
         var tabsRect = Element("Tabs", card, new(0.5f, 0.5f), new(0f, tabsY), new(780f, 110f));
         var group = tabsRect.GameObject.AddComponent<ToggleGroup>();
         // Sheets hang under their tabs but lie over the lower part of the card.
-        var sheetCentre = new Vector2(0f, -75f);
+        var sheetCentre = new Vector2(0f, -45f);
         var mower = Tab(tabsRect, "MowerTab", "MOWER", new(-195f, 0f), group, sheetCentre - new Vector2(-195f, tabsY), isOn: true);
         var trailer = Tab(tabsRect, "TrailerTab", "TRAILER", new(195f, 0f), group, sheetCentre - new Vector2(195f, tabsY), isOn: false);
 
