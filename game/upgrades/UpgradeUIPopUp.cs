@@ -84,7 +84,7 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
         _group.Interactable = true;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
         _inputModule.ForceStop();
-        Slide(_defaultPosition.Y, Ease.OutQuad);
+        Slide(_defaultPosition.Y);
     }
 
     /// <summary>Closes the pop-up: it lets the pointer go, slides below the screen and the joystick steers again.</summary>
@@ -94,7 +94,7 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
         _group.BlocksRaycasts = false;
         _group.Interactable = false;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
-        Slide(ClosedY, Ease.OutQuad);
+        Slide(ClosedY);
         _inputModule.ForceStart();
         PopUpClosed?.Invoke();
     }
@@ -124,17 +124,18 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
     }
 
     /// <summary>
-    /// Below the screen: one canvas height down from the anchor, in canvas units, so the card is out of sight
-    /// whatever the window's size.
+    /// Below the screen: half a canvas height down from the centre and its own height more, in canvas units, so
+    /// the card is out of sight whatever the window's size and shape (a landscape window too).
     /// </summary>
-    private float ClosedY => -(_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight);
+    private float ClosedY => -((_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight) * 0.5f + _rectTransform.Size.Y);
 
-    private void Slide(float y, Ease ease)
+    /// <summary>Slides the anchored y there with the tweens' default easing; a slide under way gives way to it.</summary>
+    private void Slide(float y)
     {
         if (_slide is { IsActive: true }) _slide.Kill();
         if (_rectTransform.AnchoredPosition.Y == y) return;
         var target = _rectTransform.AnchoredPosition with { Y = y };
-        _slide = _rectTransform.AnchorPosTo(target, SlideDuration).SetEase(ease);
+        _slide = _rectTransform.AnchorPosTo(target, SlideDuration);
     }
 
     private static void PlayTap() => AudioManager.Instance?.PlayTap();

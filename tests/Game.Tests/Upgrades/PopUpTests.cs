@@ -76,6 +76,18 @@ public sealed class PopUpTests
     [Fact]
     public void ThePopUpSlidesInFromBelowTheScreenOverOneSecond()
     {
+        // A landscape window too: the closed card is out of sight there as well.
+        using (var wide = new GarageRun())
+        {
+            wide.Host.Pointer.ScreenSize = new(1920, 1080);
+            wide.Host.Step();
+            wide.OpenGarage();
+            Assert.True(wide.PopUp.GameObject.RectTransform.GetScreenRect().YMax <= 1080f, "open on a landscape screen");
+            wide.Tap(wide.PopUp.CloseButton);
+            wide.Host.RunSeconds(UpgradeUIPopUp.SlideDuration + 0.1);
+            Assert.True(wide.PopUp.GameObject.RectTransform.GetScreenRect().YMax < 0f, "closed below a landscape screen");
+        }
+
         using var run = new GarageRun();
         var rect = run.PopUp.GameObject.RectTransform;
         Assert.True(rect.GetScreenRect().YMax < 0f, "closed below the screen");
@@ -94,6 +106,8 @@ public sealed class PopUpTests
     {
         using var run = new GarageRun();
         run.Host.Pointer.ScreenSize = new(width, height);
+        run.Host.Step();
+        Assert.True(run.PopUp.GameObject.RectTransform.GetScreenRect().YMax < 0f, "closed below the screen");
         run.OpenGarage();
         var screen = new Rect(0f, 0f, width, height);
         var card = run.PopUp.GameObject.RectTransform.GetScreenRect();
