@@ -19,6 +19,9 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
     internal ToggleGroup _toggleGroup = null!;
     internal InputModule _inputModule = null!;
 
+    /// <summary>Canvas units kept clear above the card (the counters, and the mower in the garage); a window too low for the card and them shrinks it.</summary>
+    internal float _topReserve;
+
     private readonly List<UpgradeUIUnit> _found = [];
     private Dictionary<VehicleSpecsType, UpgradeUIUnit> _upgradeUnits = [];
     private Dictionary<Toggle, InterfaceGroup> _toggleSheets = [];
@@ -84,6 +87,7 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
         _group.Interactable = true;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
         _inputModule.ForceStop();
+        FitToScreen();
         Slide(_defaultPosition.Y);
     }
 
@@ -128,6 +132,14 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
     /// the card is out of sight whatever the window's size and shape (a landscape window too).
     /// </summary>
     private float ClosedY => -((_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight) * 0.5f + _rectTransform.Size.Y);
+
+    /// <summary>Shrinks the card, about its pivot, when the canvas is too low for it and the room kept above it.</summary>
+    private void FitToScreen()
+    {
+        var room = (_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight) - _topReserve - _defaultPosition.Y;
+        var scale = Math.Clamp(room / _rectTransform.Size.Y, 0.1f, 1f);
+        _rectTransform.LocalScale = new Vector3(scale, scale, 1f);
+    }
 
     /// <summary>Slides the anchored y there with the tweens' default easing; a slide under way gives way to it.</summary>
     private void Slide(float y)

@@ -5,7 +5,10 @@ using Tandrel;
 public static partial class GameInterface
 {
     internal static readonly Vector2 UpgradeCardSize = new(980f, 1240f);
-    internal static readonly Vector2 UpgradeCardPosition = new(0f, -330f);
+    internal static readonly Vector2 UpgradeCardPosition = new(0f, 30f);
+    /// <summary>Room kept above the card for the counters when a low window shrinks it.</summary>
+    internal const float UpgradeCardTopReserve = 300f;
+
     internal static readonly Vector2 UpgradeTileSize = new(450f, 320f);
 
     private static readonly Color Card = Color.FromHex("#FFF8EC");
@@ -39,7 +42,9 @@ public static partial class GameInterface
     /// </summary>
     private static UpgradeUIPopUp BuildUpgradePopUp(Transform root, InputModule joystick, IReadOnlyDictionary<VehicleSpecsType, int> maxLevels)
     {
-        var card = Element("UpgradePopUp", root, new(0.5f, 0.5f), UpgradeCardPosition, UpgradeCardSize);
+        // Anchored at the bottom edge by its own bottom, so a card shrunk for a low window stays on the ground.
+        var card = Element("UpgradePopUp", root, new(0.5f, 0f), UpgradeCardPosition, UpgradeCardSize);
+        card.Pivot = new Vector2(0.5f, 0f);
         card.GameObject.AddComponent<InterfaceGroup>();
         var back = Picture(card, ImageShape.RoundedRectangle, Card);
         back.CornerRadius = 40f;
@@ -88,6 +93,7 @@ public static partial class GameInterface
         popUp._toggles = [mower.Toggle, trailer.Toggle];
         popUp._toggleGroup = group;
         popUp._inputModule = joystick;
+        popUp._topReserve = UpgradeCardTopReserve;
         return popUp;
     }
 

@@ -82,7 +82,10 @@ public sealed class PopUpTests
             wide.Host.Pointer.ScreenSize = new(1920, 1080);
             wide.Host.Step();
             wide.OpenGarage();
-            Assert.True(wide.PopUp.GameObject.RectTransform.GetScreenRect().YMax <= 1080f, "open on a landscape screen");
+            var open = wide.PopUp.GameObject.RectTransform.GetScreenRect();
+            Assert.True(open.Y >= 0f && open.YMax <= 1080f, $"the card {open} shrinks to fit a landscape screen");
+            var close = wide.PopUp.CloseButton.RectTransform.GetScreenRect();
+            Assert.True(close.Y >= 0f && close.YMax <= 1080f, $"the close button {close} stays on screen");
             wide.Tap(wide.PopUp.CloseButton);
             wide.Host.RunSeconds(UpgradeUIPopUp.SlideDuration + 0.1);
             Assert.True(wide.PopUp.GameObject.RectTransform.GetScreenRect().YMax < 0f, "closed below a landscape screen");
@@ -97,6 +100,7 @@ public sealed class PopUpTests
         Assert.True(halfway.YMax > 0f && halfway.Y < 0f, $"half-way at {halfway}");
         run.Host.RunSeconds(0.55);
         Assert.Equal(GameInterface.UpgradeCardPosition, rect.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, rect.LocalScale);
     }
 
     [Theory]
