@@ -16,6 +16,7 @@ public sealed class GameScreenTests
         Assert.Same(GameObject.FindFirst<Money>(), screen.Money);
         Assert.Same(GameObject.FindFirst<CarcassCapasityScale>(), screen.Scale);
         Assert.Same(GameObject.FindFirst<Score>(), screen.Score);
+        Assert.Same(GameObject.FindFirst<UpgradeUIPopUp>(), screen.UpgradeModule);
         Assert.Equal("CoinsFrom", screen.BeginPointForCoinsToFly.GameObject.Name);
         Assert.Same(screen.MoneyCounter!.Icon, GameObject.Find("Coin")!.RectTransform);
 
@@ -35,10 +36,12 @@ public sealed class GameScreenTests
         {
             screen = GameInterface.Build(new GameConfig(), [0.5f]).Screen;
             GameObject.Find("Money")!.SetActive(false);
+            GameObject.Find("UpgradePopUp")!.SetActive(false);
         });
         host.Start("Screen");
         host.RunFrames(1);
         Assert.Null(screen!.MoneyCounter);
+        Assert.Null(screen.UpgradeModule);
         Assert.NotNull(screen.Score);
     }
 
