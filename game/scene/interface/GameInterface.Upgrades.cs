@@ -74,6 +74,9 @@ public static partial class GameInterface
         }
         BuildUnit(trailer.Sheet, VehicleSpecsType.CartSpeed, new(-235f, 335f), maxLevels[VehicleSpecsType.CartSpeed]);
         BuildUnit(trailer.Sheet, VehicleSpecsType.CartCapacity, new(235f, 335f), maxLevels[VehicleSpecsType.CartCapacity]);
+        var hint = InkLabel(Element("Hint", trailer.Sheet, new(0.5f, 0.5f), new(0f, 110f), new(900f, 120f)), "The trailer runs on the levels\nwith a loading dock.", 40f);
+        hint.Bold = false;
+        hint.Color = Ink.WithAlpha(0.7f);
 
         var closeRect = Element("Close", card, new(1f, 1f), new(-20f, -20f), new(120f, 120f));
         var closeFace = Picture(closeRect, ImageShape.Circle, Close);
