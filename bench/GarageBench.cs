@@ -31,9 +31,9 @@ internal static class GarageBench
             host.Start(GameScene.Name);
             host.RunFrames(1);
             var mower = GameObject.FindFirst<EngineComponent>()!.MovementRoot;
-            mower.Position -= new Vector3(0f, 0f, 9f);
+            // Well behind the yard: circles of the faster mower there touch no grass and none of the places.
+            mower.Position -= new Vector3(0f, 0f, 13f);
             host.RunSeconds(content.Levels.TransitionDuration + 0.5);
-            // Out in the yard, behind the field's near edge, where circles touch no grass and no place.
             var yard = mower.Position;
             var garage = GameObject.FindFirst<UpgradeTriggerComponent>()!.Transform;
             var popUp = UIManager.GetUIScreen<GameUI>().UpgradeModule;
