@@ -139,26 +139,18 @@ public sealed class StrategyTests
     public void APurchasePlaysTheBurstAtTheMowerTheUpgradeSoundAVibrationAndAnimatesTheCounterDown()
     {
         var buzz = new CountingVibration();
-        var device = HapticManager.Service;
-        HapticManager.Service = buzz;
-        try
-        {
-            using var run = new GarageRun();
-            run.Player.Money = 500;
-            run.OpenGarage();
-            var burst = GarageRun.Kind(VehicleSpecsType.Engine).UpgradeFX!;
-            Assert.True(burst.Transform.IsChildOf(run.Mower));
-            run.Tap(run.Unit(VehicleSpecsType.Engine).Button);
-            Assert.True(burst.IsPlaying);
-            Assert.Equal(1, buzz.Requests);
-            Assert.True(AudioManager.Instance!._upgrade.IsPlaying);
-            var counter = GameObject.FindFirst<Money>()!;
-            Assert.Equal(run.Player.Money, counter.Value);
-            Assert.True(counter.Icon.LocalScale.X > 1f, "the counter punches as the balance falls");
-        }
-        finally
-        {
-            HapticManager.Service = device;
-        }
+        // The run's own vibration service, put in before the loading step prepares it.
+        using var run = new GarageRun(designer: _ => HapticManager.Service = buzz);
+        run.Player.Money = 500;
+        run.OpenGarage();
+        var burst = GarageRun.Kind(VehicleSpecsType.Engine).UpgradeFX!;
+        Assert.True(burst.Transform.IsChildOf(run.Mower));
+        run.Tap(run.Unit(VehicleSpecsType.Engine).Button);
+        Assert.True(burst.IsPlaying);
+        Assert.Equal(1, buzz.Requests);
+        Assert.True(AudioManager.Instance!._upgrade.IsPlaying);
+        var counter = GameObject.FindFirst<Money>()!;
+        Assert.Equal(run.Player.Money, counter.Value);
+        Assert.True(counter.Icon.LocalScale.X > 1f, "the counter punches as the balance falls");
     }
 }
