@@ -17,24 +17,19 @@ public sealed class SteadyDrivingTests
         var press = Autopilot.PressPoint(new Vector2(540, 960));
         run.Host.Press(press.X, press.Y);
         var angle = 0f;
-        void Circle(int frames)
+        void Step()
         {
-            for (var i = 0; i < frames; i++)
-            {
-                angle += 2f / 60f;
-                var p = press + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100f;
-                run.Host.Move(p.X, p.Y);
-                run.Host.Step();
-            }
+            angle += 2f / 60f;
+            var p = press + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100f;
+            run.Host.Move(p.X, p.Y);
+            run.Host.Step();
         }
-        Circle(400);
+        for (var i = 0; i < 400; i++) Step();
         var start = run.Mower.Position;
         var field = Bootstrap.GetSystem<GrassSystem>();
         var cut = field.CurrScore;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Circle(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OverSteps(600, Step);
 
         Assert.Equal(0, allocated);
         Assert.Equal(cut, field.CurrScore);
