@@ -38,9 +38,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _carcassComponent.Capacity = config.InitCapacity;
 
         var c = _carcassComponent;
-        var hx = (c.HorizontalOffsetX * c.BlocksByX - c.HorizontalOffsetX) * 0.5f;
-        var hz = (c.HorizontalOffsetZ * c.BlocksByZ - c.HorizontalOffsetZ) * 0.5f;
-        _startPosition = c.InitStorePosition.LocalPosition - Vector3.UnitX * hx - Vector3.UnitZ * hz;
+        _startPosition = c.FirstCell();
 
         _collect ??= Collect;
         c.Listener.TriggerEnterEvent -= _collect;
@@ -116,16 +114,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
     public int GetGrassCount() => _counter;
 
     /// <summary>The offset of the next free cell from cell 0: along x first, then z, then up a layer.</summary>
-    public Vector3 GetPosition()
-    {
-        var c = _carcassComponent;
-        var n = _counter;
-        var perLayer = c.BlocksByX * c.BlocksByZ;
-        return new Vector3(
-            c.HorizontalOffsetX * (n % c.BlocksByX),
-            c.VerticalOffset * (n / perLayer),
-            c.HorizontalOffsetZ * (n % perLayer / c.BlocksByX));
-    }
+    public Vector3 GetPosition() => _carcassComponent.CellOffset(_counter);
 
     /// <summary>Straight from start to end in x and z, plus a lift of 4 × height × t × (1 − t) in y.</summary>
     public static Vector3 Parabola(Vector3 start, Vector3 end, float height, float t)
@@ -145,73 +134,11 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
     }
 
     /// <summary>Flies a bale from where it is to its cell, in the backpack's space so it follows the mower.</summary>
-    private void Collect(CutGrassComponent bale, float vacTime, Vector3 target, bool visible)
-    {
-        var flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new BaleFlight(_freeFlights);
-        flight.Begin(bale, target, _carcassComponent.FlyHeight, _carcassComponent.BackPackHaybaleSize, visible);
-        Tweens.To(flight.Progress, flight.Apply, 1f, vacTime).SetTarget(bale.Transform).OnComplete(flight.Land).OnKill(flight.Release);
-    }
+    private void Collect(CutGrassComponent bale, float vacTime, Vector3 target, bool visible) =>
+        BaleFlight.Start(_freeFlights, bale, vacTime, target, _carcassComponent.FlyHeight, _carcassComponent.BackPackHaybaleSize, visible);
 
     protected override void OnDestroyed()
     {
         if (_collect is not null && _carcassComponent is { IsAlive: true } c) c.Listener.TriggerEnterEvent -= _collect;
-    }
-
-    /// <summary>One bale's flight; recycled, with its callbacks made once, so a pick-up allocates nothing.</summary>
-    private sealed class BaleFlight
-    {
-        private readonly Stack<BaleFlight> _free;
-        private Transform _bale = null!;
-        private MeshRenderer? _mesh;
-        private Vector3 _start;
-        private Vector3 _target;
-        private Vector3 _startScale;
-        private float _height;
-        private float _size;
-
-        public BaleFlight(Stack<BaleFlight> free)
-        {
-            _free = free;
-            Progress = static () => 0f;
-            Apply = Set;
-            Land = Complete;
-            Release = Recycle;
-        }
-
-        public Func<float> Progress { get; }
-        public Action<float> Apply { get; }
-        public Action Land { get; }
-        public Action Release { get; }
-
-        public void Begin(CutGrassComponent bale, Vector3 target, float height, float size, bool visible)
-        {
-            _bale = bale.Transform;
-            _mesh = bale.GetComponent<MeshRenderer>();
-            _start = _bale.LocalPosition;
-            _startScale = _bale.LocalScale;
-            _target = target;
-            _height = height;
-            _size = size;
-            if (_mesh is not null) _mesh.Enabled = visible;
-        }
-
-        private void Set(float e)
-        {
-            _bale.LocalPosition = Parabola(_start, _target, _height, e);
-            _bale.LocalScale = _startScale + (Vector3.One * _size - _startScale) * Mathx.Clamp01(e);
-        }
-
-        private void Complete()
-        {
-            if (_mesh is not null) _mesh.Enabled = true;
-        }
-
-        // Also when the bale's object died mid-flight and the tween went with it.
-        private void Recycle()
-        {
-            _bale = null!;
-            _mesh = null;
-            _free.Push(this);
-        }
     }
 }

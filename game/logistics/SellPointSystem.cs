@@ -24,7 +24,7 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
 
     private SellTriggerComponent _sellPoint = null!;
     private BackpackSystem? _collecting;
-    private IDistribute? _collectingTrailer;
+    private TrailerSystem? _collectingTrailer;
     private bool triggered;
     private Action<Collider>? _sellGrass;
 
@@ -47,7 +47,7 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
         _sellPoint.CollisionListener.TriggerEnterEvent -= _sellGrass;
         _sellPoint.CollisionListener.TriggerEnterEvent += _sellGrass;
         _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
-        _collectingTrailer = TrailerLoad();
+        _collectingTrailer = Bootstrap.systems.TryGetValue(typeof(TrailerSystem), out var trailer) ? trailer as TrailerSystem : null;
         screen.Money.Set(player.Money);
     }
 
@@ -112,8 +112,10 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
         PoolGoodsAndCoinFX(bale);
     }
 
-    private void PoolGoodsAndCoinFX(CutGrassComponent goods)
+    /// <summary>Pays for one bale: money, the counter's punch, its coins flying to the icon, back to its pool, a save.</summary>
+    public void PoolGoodsAndCoinFX(CutGrassComponent goods)
     {
+        ArgumentNullException.ThrowIfNull(goods);
         var reward = goods.Reward;
         player.AddMoney(reward);
         screen.Money.SetWithAnimation(player.Money);
@@ -158,16 +160,6 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
     {
         if (parent is null || !Matrix3x2.Invert(parent.LocalToCanvas, out var inverse)) return canvasPoint;
         return Vector2.Transform(canvasPoint, inverse);
-    }
-
-    /// <summary>The trailer's load once a trailer system is part of the game; null until then.</summary>
-    private static IDistribute? TrailerLoad()
-    {
-        foreach (var system in Bootstrap.systems.Values)
-        {
-            if (system is IDistribute load and not BackpackSystem) return load;
-        }
-        return null;
     }
 
     protected override void OnDestroyed()

@@ -1,6 +1,13 @@
+using System.Collections;
+using System.Numerics;
 using Swathe.Engine;
+using Tandrel;
 
-/// <summary>The self-driving trailer of a level: its waypoints, speed, capacity and turn rate.</summary>
+/// <summary>
+/// The self-driving trailer of a level. It stands on the first waypoint of its chain; once loaded it drives the
+/// chain to the sell point, waits there while its load is sold, and drives back. Driving is kinematic: one step
+/// a frame towards the waypoint it heads for, and one still frame whenever it reaches one.
+/// </summary>
 public class Trailer : Component
 {
     internal Transform[] _path = [];
@@ -10,6 +17,140 @@ public class Trailer : Component
     internal float _rotationSpeed;
     internal int _current;
     internal bool _buisy;
+    private TrailerPath? _pathManager;
+    private TrailerSystem? _system;
 
+    /// <summary>The load bed the trailer's bales stack in.</summary>
+    internal TrailerComponent? _load;
+
+    /// <summary>The loading dock of the trailer's level.</summary>
+    internal TransshipmentTriggerComponent? _dock;
+
+    /// <summary>Raised when the trailer is taken off its level, just before it goes, while its load still rides on it.</summary>
+    public event Action<Trailer>? Retiring;
+
+    /// <summary>True while the trailer drives or waits at the sell point.</summary>
     public bool IsBuisy => _buisy;
+
+    public TrailerComponent? Load => _load;
+    public TransshipmentTriggerComponent? Dock => _dock;
+
+    /// <summary>The waypoints in driving order, once the path is complete.</summary>
+    public IReadOnlyList<Transform> Waypoints => _path;
+
+    /// <summary>Index of the waypoint being driven to.</summary>
+    public int Current => _current;
+
+    public float Speed => _speed;
+    public float Capacity => _capacity;
+
+    protected override void OnCreate()
+    {
+        _pathManager = GetComponent<TrailerPath>();
+        if (_pathManager is null) return;
+        _pathManager.OnPathComplete += PathManager_OnPathComplete;
+        _pathManager.OnPathInitialize += PathManager_OnPathInitialize;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_pathManager is null) return;
+        _pathManager.OnPathComplete -= PathManager_OnPathComplete;
+        _pathManager.OnPathInitialize -= PathManager_OnPathInitialize;
+    }
+
+    public void PathManager_OnPathInitialize(Transform obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Transform.SetPositionAndRotation(obj.Position, obj.Rotation);
+        if (_pathManager is not null) _pathManager.OnPathInitialize -= PathManager_OnPathInitialize;
+    }
+
+    public void PathManager_OnPathComplete(Transform[] obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (_pathManager is not null) _pathManager.OnPathComplete -= PathManager_OnPathComplete;
+        _path = obj;
+        _system = Bootstrap.systems.TryGetValue(typeof(TrailerSystem), out var s) ? s as TrailerSystem : null;
+    }
+
+    /// <summary>
+    /// Sends the trailer to the sell point and back, once it is idle; <paramref name="OnEnd"/> runs when it sets
+    /// off back to its start.
+    /// </summary>
+    public virtual void SellGrass(Action? OnEnd)
+    {
+        if (_path.Length == 0) return;
+        StartRoutine(Trip(OnEnd));
+    }
+
+    /// <summary>Takes the trailer off its level: its owner hears <see cref="Retiring"/> first, then it is destroyed.</summary>
+    public void Retire()
+    {
+        Retiring?.Invoke(this);
+        GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>One frame of driving towards waypoint <paramref name="index"/>, forwards or back along the chain.</summary>
+    public void MoveToPoint(int index, bool inverse)
+    {
+        var position = Transform.Position;
+        var waypoint = _path[_current].Position;
+        if (Vector3.Distance(position, waypoint) <= _radius)
+        {
+            if (_current == index) return;
+            if (!inverse) _current = (_current + 1) % (index + 1);
+            else if (_current > index) _current--;
+            return;
+        }
+        var look = Rotation.LookRotation(waypoint - position, Vector3.UnitY);
+        var dt = Time.DeltaTime;
+        Transform.SetPositionAndRotation(
+            Mathx.MoveTowards(position, waypoint, _speed * dt),
+            Rotation.RotateTowards(Transform.Rotation, look, _rotationSpeed * dt));
+    }
+
+    public bool IsDistanceOutRadius(int index) => Vector3.Distance(Transform.Position, _path[index].Position) > _radius;
+
+    private IEnumerator Trip(Action? onEnd)
+    {
+        while (_buisy) yield return null;
+        // Busy from here on, so a second trip asked for meanwhile waits for this one's return.
+        _buisy = true;
+        Log.Info($"Trailer leaves the dock with {Count()} bales");
+        var last = _path.Length - 1;
+        while (IsDistanceOutRadius(last))
+        {
+            _buisy = true;
+            MoveToPoint(last, false);
+            yield return null;
+        }
+        yield return SellGrassR();
+        StartRoutine(MoveToStartPosition());
+        onEnd?.Invoke();
+    }
+
+    /// <summary>The wait at the sell point: long enough for the glides and coins of the sale to finish.</summary>
+    private IEnumerator SellGrassR()
+    {
+        _buisy = true;
+        var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
+        var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * Count();
+        yield return Wait.Seconds(wait);
+        _buisy = false;
+    }
+
+    private IEnumerator MoveToStartPosition()
+    {
+        while (IsDistanceOutRadius(0))
+        {
+            _buisy = true;
+            MoveToPoint(0, true);
+            yield return null;
+        }
+        _buisy = false;
+        Log.Info("Trailer is back at the dock");
+    }
+
+    private int Count() => _system?.GetCount() ?? 0;
 }

@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Swathe.Engine;
+using Tandrel;
+using Tandrel.Pooling;
+
+/// <summary>
+/// The loading dock and the trailer's load. While the mower stands in the dock the backpack's bales fly over
+/// into the trailer's bed (up to 20 a frame) and the trailer sets off for the sell point, which empties it through
+/// <see cref="IDistribute"/>. Each loading arms a cool-down. After every level has slid in the system binds to that
+/// level's trailer and dock and sets the trailer's speed and capacity to the starting values plus what the
+/// trailer upgrades add. A bale never leaves the backpack unless it goes into the trailer, and a trailer taken
+/// off its level with bales on board has them sold on the spot.
+/// </summary>
+public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDistribute, IUpdating
+{
+    /// <summary>Bales moved per frame when a load is larger than one batch.</summary>
+    public const int BatchSize = 20;
+
+    /// <summary>Seconds from the start of one loading until the next may begin.</summary>
+    public const float CoolDown = 6f;
+
+    private Trailer? _trailer;
+    private TransshipmentTriggerComponent? _sellPoint;
+    private BackpackSystem? _collecting;
+    private TrailerComponent? _carcassComponent;
+    private int _counter;
+    private Vector3 _startPosition;
+    private readonly Stack<CutGrassComponent> _storage = new();
+    private Routine? routine;
+
+    private readonly Stack<BaleFlight> _freeFlights = new();
+    private Action<Collider>? _getGrass;
+    private Action<int>? _levelWasChanged;
+    private Action<Trailer>? _retiring;
+
+    /// <summary>Seconds until the next loading may begin; counts down every frame.</summary>
+    public float Rout { get; private set; }
+
+    /// <summary>The bales in the trailer, the last loaded first.</summary>
+    public IReadOnlyCollection<CutGrassComponent> Storage => _storage;
+
+    /// <summary>True while a loading runs.</summary>
+    public bool IsLoading => routine is { IsFinished: false };
+
+    public void OnInit()
+    {
+        BindTrailer();
+        _levelWasChanged ??= OnLevelWasChanged;
+        LevelManager.TransitionComplete -= _levelWasChanged;
+        LevelManager.TransitionComplete += _levelWasChanged;
+        _storage.Clear();
+        _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
+        _counter = 0;
+        if (_trailer is { } t) SetBaseValues(t);
+    }
+
+    public void OnUpdate() => Rout -= Time.DeltaTime;
+
+    /// <summary>A level has slid in: take over its trailer and dock, with speed and capacity from base and upgrades.</summary>
+    public void OnLevelWasChanged(int obj)
+    {
+        UnbindDock();
+        BindTrailer();
+        _storage.Clear();
+        _counter = 0;
+        if (_trailer is not { } trailer) return;
+        _carcassComponent = trailer.Load;
+        if (_carcassComponent is not null) _startPosition = _carcassComponent.FirstCell();
+        _sellPoint = trailer.Dock;
+        if (_sellPoint is not null)
+        {
+            _getGrass ??= GetGrass;
+            _sellPoint.CollisionListener.TriggerStayEvent += _getGrass;
+        }
+        var speed = UpgradeRecord(VehicleSpecsType.CartSpeed);
+        var capacity = UpgradeRecord(VehicleSpecsType.CartCapacity);
+        game.CartEntity!.CartComponent = trailer;
+        SetBaseValues(trailer);
+        trailer._speed += speed?.Effect ?? 0f;
+        trailer._capacity += capacity?.Effect ?? 0f;
+    }
+
+    /// <summary>True while the system holds a trailer that is still part of the scene.</summary>
+    public bool IsTrailerExistInLevel() => IsLive(_trailer);
+
+    /// <summary>The dock's stay handler: starts a loading when the trailer is idle and the cool-down is over.</summary>
+    public void GetGrass(Collider obj)
+    {
+        if (!IsTrailerExistInLevel() || _trailer!.IsBuisy || Rout > 0f) return;
+        Rout = CoolDown;
+        routine = StartRoutine(Loading(_trailer));
+    }
+
+    /// <summary>Flies one bale from where it is into the next cell of the trailer's bed.</summary>
+    public void CollectGrass(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!IsTrailerExistInLevel() || _carcassComponent is not { } bed) return;
+        var bale = obj.GetComponent<CutGrassComponent>();
+        if (bale is null) return;
+        bale.Collider.Enabled = false;
+        bale.Transform.SetParent(bed.Transform, keepWorld: true);
+        var target = _startPosition + GetPosition();
+        BaleFlight.Start(_freeFlights, bale, bed.CollectingDuration, target, bed.FlyHeight, bed.BackPackHaybaleSize, visible: true);
+        bale.Transform.RotateLocalTo(Quaternion.Identity, bed.CollectingDuration);
+        _storage.Push(bale);
+        _counter++;
+    }
+
+    /// <summary>Takes the bale loaded last out of the trailer, placed where it is; null when empty.</summary>
+    public CutGrassComponent? Distribute()
+    {
+        if (!_storage.TryPop(out var bale)) return null;
+        Tweens.Kill(bale.Transform, complete: true);
+        bale.Transform.SetParent(null, keepWorld: true);
+        _counter--;
+        return bale;
+    }
+
+    public int GetCount() => _counter;
+
+    public int GetGrassCount() => _counter;
+
+    /// <summary>The offset of the trailer's next free cell from cell 0.</summary>
+    public Vector3 GetPosition() => _carcassComponent?.CellOffset(_counter) ?? Vector3.Zero;
+
+    /// <summary>The flight arc, as for the backpack.</summary>
+    public static Vector3 Parabola(Vector3 start, Vector3 end, float height, float t) => BackpackSystem.Parabola(start, end, height, t);
+
+    /// <summary>
+    /// Moves the backpack's bales over, last picked up first: a load of up to 20 in one frame, a larger one 1 bale
+    /// in the first frame and 20 a frame after that. A bale leaves the backpack only while the trailer it goes to
+    /// is still there and idle, so a trailer that turns busy or goes away mid-load leaves the rest in the backpack.
+    /// </summary>
+    private IEnumerator Loading(Trailer trailer)
+    {
+        var n = _collecting?.GetCount() ?? 0;
+        if (n <= 0)
+        {
+            routine = null;
+            yield break;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (!ReferenceEquals(trailer, _trailer) || !IsLive(trailer) || trailer.IsBuisy) break;
+            if (_counter >= trailer._capacity) continue;
+            if (_collecting!.Distribute() is { } bale) CollectGrass(bale.GameObject);
+            if (n > BatchSize && i % BatchSize == 0) yield return null;
+        }
+        if (_counter > 0 && ReferenceEquals(trailer, _trailer) && IsLive(trailer) && !trailer.IsBuisy) trailer.SellGrass(null);
+        routine = null;
+    }
+
+    private void BindTrailer()
+    {
+        if (_trailer is not null && _retiring is not null) _trailer.Retiring -= _retiring;
+        var found = GameObject.FindFirst<Trailer>();
+        _trailer = found;
+        if (found is not null)
+        {
+            _retiring ??= OnTrailerRetiring;
+            found.Retiring += _retiring;
+        }
+        if (game.CartEntity is { } cart) cart.CartComponent = found;
+    }
+
+    private void SetBaseValues(Trailer trailer)
+    {
+        trailer._speed = config.InitCartSpeed;
+        trailer._capacity = config.InitCartCapacity;
+    }
+
+    /// <summary>
+    /// The trailer goes with its level. Bales still on board (driving, or kept after a refused sale) are sold on
+    /// the spot, each paid once; the cart no longer has a trailer until the next level brings one.
+    /// </summary>
+    private void OnTrailerRetiring(Trailer trailer)
+    {
+        if (!ReferenceEquals(trailer, _trailer)) return;
+        UnbindDock();
+        if (routine is not null) StopRoutine(routine);
+        routine = null;
+        var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
+        while (Distribute() is { } bale)
+        {
+            if (sell is not null) sell.PoolGoodsAndCoinFX(bale);
+            else PoolingSystem.Pool(bale.GameObject);
+        }
+        trailer.Retiring -= _retiring;
+        _trailer = null;
+        if (game.CartEntity is { } cart) cart.CartComponent = null;
+    }
+
+    private void UnbindDock()
+    {
+        if (_sellPoint is { IsAlive: true } dock && _getGrass is not null) dock.CollisionListener.TriggerStayEvent -= _getGrass;
+        _sellPoint = null;
+        _carcassComponent = null;
+    }
+
+    /// <summary>The saved record of a trailer upgrade kind; its Effect is the total the bought levels add.</summary>
+    private ActualUpgradeData? UpgradeRecord(VehicleSpecsType kind) => player.UpgradesData?.Find(u => u.Type == kind);
+
+    private static bool IsLive(Trailer? t) => t is { IsAlive: true } && !t.GameObject.IsMarked;
+
+    protected override void OnDestroyed()
+    {
+        if (_levelWasChanged is not null) LevelManager.TransitionComplete -= _levelWasChanged;
+        UnbindDock();
+        if (_trailer is not null && _retiring is not null) _trailer.Retiring -= _retiring;
+    }
+}
