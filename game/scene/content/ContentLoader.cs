@@ -168,11 +168,49 @@ public static class ContentLoader
             var n = map.Count(place);
             if (n != 1) throw new ContentException(name, $"expected exactly one '{place}' place, found {n}.");
         }
-        var docks = map.Count(LevelMap.Dock);
-        if (docks > 1) throw new ContentException(name, $"expected at most one loading dock 'D', found {docks}.");
-        if (docks == 1 && map.Count(LevelMap.Rail) == 0) throw new ContentException(name, "a loading dock 'D' needs trailer rails '='.");
+        ValidateRails(name, map, content.Levels.TileSize);
         return map;
     }
+
+    /// <summary>
+    /// A trailer level has one loading dock, one line of rails starting beside it and no other rails, and the line
+    /// ends in the sell place's row just outside the sell point's ring, with bare ground between, where the sell
+    /// point's own rails take the trailer in.
+    /// </summary>
+    private static void ValidateRails(string name, LevelMap map, float tile)
+    {
+        var docks = map.Find(LevelMap.Dock).ToList();
+        var rails = map.Find(LevelMap.Rail).ToList();
+        if (docks.Count > 1) throw At(name, docks[1], $"a second loading dock 'D' (the first is at {Where(docks[0])}); a level has at most one.");
+        if (docks.Count == 0)
+        {
+            if (rails.Count > 0) throw At(name, rails[0], "trailer rails '=' without a loading dock 'D'; the rails start beside the dock.");
+            return;
+        }
+        var dock = docks[0];
+        if (rails.Count == 0) throw At(name, dock, "a loading dock 'D' needs trailer rails '=' starting beside it.");
+        if (RailRoute.BesideDock(map, dock) is null) throw At(name, dock, "the loading dock 'D' has no rail '=' beside it (left, right, above or below).");
+        var line = RailRoute.Walk(map);
+        var onLine = line.ToHashSet();
+        foreach (var rail in rails)
+        {
+            if (!onLine.Contains(rail)) throw At(name, rail, "a rail '=' that is not on the one line of rails from the dock (a branch or a separate piece).");
+        }
+        var end = line[^1];
+        var sell = map.Find(LevelMap.SellPlace).First();
+        var reach = TruckRails.ReachTiles(tile);
+        var gap = Math.Abs(sell.Column - end.Column);
+        var clear = end.Row == sell.Row && gap >= reach;
+        for (var c = Math.Min(end.Column, sell.Column) + 1; clear && c < Math.Max(end.Column, sell.Column); c++) clear = map[c, end.Row] == LevelMap.Ground;
+        if (!clear)
+        {
+            throw At(name, end, $"the trailer rails end here and do not reach the sell place 'S' at {Where(sell)}: they must end in its row, at least {reach} tiles from it (outside its ring), with bare ground '.' between.");
+        }
+    }
+
+    private static ContentException At(string file, (int Column, int Row) tile, string what) => ContentException.At(file, tile.Row + 1, tile.Column + 1, what);
+
+    private static string Where((int Column, int Row) tile) => $"line {tile.Row + 1}, column {tile.Column + 1}";
 
     private static string DisplayName(string path)
     {

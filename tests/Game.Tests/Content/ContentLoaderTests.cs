@@ -61,12 +61,28 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void RailsFromTheDockToJustOutsideTheSellPointsRingAreAccepted()
+    {
+        var folder = CopyOfShipped();
+        File.WriteAllText(Path.Combine(folder, "levels", "2.txt"), "g.g\nD\n=\n=====....S\nUMV\n");
+        var map = ContentLoader.Load(folder).Levels[1];
+        Assert.Equal([(0, 2), (0, 3), (4, 3)], RailRoute.Find(map));
+    }
+
     [Theory]
     [InlineData("...\n.gX\n.S.\n", "line 2, column 3: unknown map character 'X'")]
     [InlineData("gggg\nSUMV\nq...\n", "line 3, column 1: unknown map character 'q' (a grass kind without a configuration entry")]
     [InlineData("gggg\nSUM.\n", "expected exactly one 'V' place, found 0")]
     [InlineData("gggg\nSUMV\nS...\n", "expected exactly one 'S' place, found 2")]
-    [InlineData("ggDg\nSUMV\n", "a loading dock 'D' needs trailer rails")]
+    [InlineData("ggDg\nSUMV\n", "line 1, column 3: a loading dock 'D' needs trailer rails")]
+    [InlineData("g.=.\nSUMV\n", "line 1, column 3: trailer rails '=' without a loading dock 'D'")]
+    [InlineData("D=====....S\nD.UMV\n", "line 2, column 1: a second loading dock 'D' (the first is at line 1, column 1)")]
+    [InlineData("D.====....S\nUMV\n", "line 1, column 1: the loading dock 'D' has no rail '=' beside it")]
+    [InlineData("D====....S\n..=.UMV\n", "line 2, column 3: a rail '=' that is not on the one line of rails from the dock")]
+    [InlineData("D==.S\nUMV\n", "line 1, column 3: the trailer rails end here and do not reach the sell place 'S' at line 1, column 5")]
+    [InlineData("D===\n.....S\nUMV\n", "line 1, column 4: the trailer rails end here and do not reach the sell place 'S'")]
+    [InlineData("D====ggggS\nUMV\n", "line 1, column 5: the trailer rails end here and do not reach the sell place 'S'")]
     public void ABrokenMapIsRefusedNamingFileLineAndColumn(string map, string expected)
     {
         var folder = CopyOfShipped();
