@@ -8,7 +8,6 @@ public static class LevelProps
     private static readonly Color Crown = Color.FromHex("#2F8F3A");
     private static readonly Color CrownLight = Color.FromHex("#43A94B");
     private static readonly Color Leaves = Color.FromHex("#5CC25A");
-    private const float RailGauge = 0.26f;
 
     /// <summary>
     /// A tree the saws fell once: a trigger on the tree layer (the cutters see it), a trunk under two or three
@@ -53,56 +52,41 @@ public static class LevelProps
         return t;
     }
 
+    /// <summary>How far along its rails the trailer stands from the rail beside the dock: clear of the dock's ring.</summary>
+    public const float TrailerStand = 2.5f;
+
     /// <summary>
-    /// Grey rails on sleepers through the corner points, and the level's part of the trailer's way: one point per
-    /// corner, each facing along the rails.
+    /// Steel rails on sleepers through the corner points, and the level's part of the trailer's way: the trailer's
+    /// standing point a little way along from the dock, then one point per later corner, each facing along the rails.
     /// </summary>
-    public static Transform[] Rails(Transform parent, Vector3[] corners, float tile)
+    public static LevelRailsComponent Rails(Transform parent, Vector3[] corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
         var go = new GameObject("Rails", parent);
         var t = go.Transform;
-        var points = new Transform[corners.Length];
-        for (var i = 0; i < corners.Length; i++)
+        var stops = (Vector3[])corners.Clone();
+        if (corners.Length > 1)
         {
-            var along = i + 1 < corners.Length ? corners[i + 1] - corners[i] : i > 0 ? corners[i] - corners[i - 1] : Vector3.UnitZ;
+            var first = corners[1] - corners[0];
+            stops[0] = corners[0] + Mathx.SafeNormalize(first) * MathF.Min(TrailerStand, first.Length() * 0.5f);
+        }
+        var points = new Transform[stops.Length];
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var along = i + 1 < stops.Length ? stops[i + 1] - stops[i] : i > 0 ? stops[i] - stops[i - 1] : Vector3.UnitZ;
             var p = new GameObject($"RailPoint{i}", t).Transform;
-            p.LocalPosition = corners[i];
+            p.LocalPosition = stops[i];
             p.LocalRotation = Rotation.LookRotation(along, Vector3.UnitY);
             points[i] = p;
         }
-        for (var i = 0; i + 1 < corners.Length; i++) Segment(t, corners[i], corners[i + 1], tile);
-        if (corners.Length == 1) Segment(t, corners[0], corners[0], tile);
+        RailTrack.Draw(t, corners);
         var rails = go.AddComponent<LevelRailsComponent>();
         rails._points = points;
-        return points;
-    }
-
-    private static void Segment(Transform parent, Vector3 a, Vector3 b, float tile)
-    {
-        var d = b - a;
-        var length = d.Length();
-        var dir = length > 1e-4f ? d / length : Vector3.UnitZ;
-        var rotation = Rotation.LookRotation(dir, Vector3.UnitY);
-        var side = Vector3.Transform(Vector3.UnitX, rotation);
-        var mid = (a + b) * 0.5f;
-        var euler = Rotation.ToEuler(rotation);
-        // The rails run half a tile past each corner so that turns join without gaps.
-        var span = length + tile;
-        for (var k = -1; k <= 1; k += 2)
-        {
-            Shapes.Box(parent, "Rail", Palette.Metal, mid + side * (RailGauge * 0.5f * k) + new Vector3(0f, 0.06f, 0f), new Vector3(0.05f, 0.06f, span), euler);
-        }
-        var sleepers = Math.Max(1, (int)MathF.Round(span / tile));
-        for (var i = 0; i < sleepers; i++)
-        {
-            var at = a - dir * (tile * 0.5f) + dir * ((i + 0.5f) * span / sleepers);
-            Shapes.Box(parent, "Sleeper", Palette.DarkWood, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.04f, 0.1f), euler);
-        }
+        return rails;
     }
 
     /// <summary>The loading dock: a wooden platform with a ring, and a trigger that sees the mower's body.</summary>
-    public static Transform Dock(Transform parent, Vector3 position)
+    public static TransshipmentTriggerComponent Dock(Transform parent, Vector3 position)
     {
         var go = new GameObject("LoadingDock", parent) { Layer = GameLayers.Points };
         var t = go.Transform;
@@ -114,6 +98,6 @@ public static class LevelProps
         go.AddComponent<CollisionListener>();
         Shapes.Box(t, "Platform", Palette.Wood, new Vector3(0f, 0.05f, 0f), new Vector3(1.3f, 0.1f, 1.3f));
         Shapes.Ring(t, "Ring", Palette.Hay, new Vector3(0f, 0.1f, 0f), 1.8f);
-        return t;
+        return go.AddComponent<TransshipmentTriggerComponent>();
     }
 }

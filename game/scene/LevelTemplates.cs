@@ -5,7 +5,7 @@ using Tandrel;
 /// <summary>
 /// One template per level map: a root with <see cref="Level"/> at the middle of the map, the ground slab, the
 /// grass container with one tuft per grass tile, trees, the rings of the sell, upgrade and map places and the
-/// mower's start, and in trailer levels the rails and the loading dock. Tufts carry no per-frame hooks and share
+/// mower's start, and in trailer levels the loading dock, the rails from it to the sell point and the trailer. Tufts carry no per-frame hooks and share
 /// one mesh and one material per kind, so the largest field costs nothing per frame until it is mown.
 /// </summary>
 public static class LevelTemplates
@@ -13,12 +13,8 @@ public static class LevelTemplates
     public const string GrassContainerTag = "GrassContainer";
     public const string GrassTag = "Grass";
 
-    /// <summary>
-    /// Builds the templates. A level with a loading dock gets a trailer from <paramref name="trailer"/> when given
-    /// (made under the level's root and stood on the first rail point), and <paramref name="dock"/> is handed the
-    /// dock's object (a trigger with a collision listener) to add the loading behaviour to.
-    /// </summary>
-    public static Template[] Build(GameContent content, LevelMap[] maps, Func<Transform, GameObject>? trailer = null, Action<GameObject>? dock = null)
+    /// <summary>Builds the templates; a level with a loading dock gets its rails, the sell point's rails and its trailer.</summary>
+    public static Template[] Build(GameContent content, LevelMap[] maps)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(maps);
@@ -30,14 +26,14 @@ public static class LevelTemplates
         var o = content.Vehicle.DropOffset;
         var drop = new Drop(new Vector3(o[0], o[1], o[2]), content.Vehicle.DropDuration);
         var tile = content.Levels.TileSize;
-        return [.. maps.Select(map => Template(map, kinds, drop, tile, trailer, dock))];
+        return [.. maps.Select(map => Template(map, kinds, drop, tile))];
     }
 
-    private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile, Func<Transform, GameObject>? trailer, Action<GameObject>? dock)
+    private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile)
     {
         // Meshes and the rail route are worked out once per map; each instantiation only builds objects.
         var ground = LevelMeshes.Ground(map, tile);
-        var route = RailRoute.Find(map);
+        var route = RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray();
         var (landCenter, landSize) = LandBox(map, tile);
         return new Template(LevelTemplateName.Of(map.Number), () =>
         {
@@ -51,20 +47,18 @@ public static class LevelTemplates
             groundRenderer.GameObject.Layer = GameLayers.Default;
             BuildGrass(t, map, kinds, drop, tile);
             foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
-            LevelProps.Marker(t, "SellPlace", Place(map, LevelMap.SellPlace, tile));
+            var sellPlace = Place(map, LevelMap.SellPlace, tile);
+            LevelProps.Marker(t, "SellPlace", sellPlace);
             LevelProps.Marker(t, "UpgradePlace", Place(map, LevelMap.UpgradePlace, tile));
             LevelProps.Marker(t, "MapPlace", Place(map, LevelMap.MapPlace, tile));
             LevelProps.Marker(t, "VehicleStart", Place(map, LevelMap.VehicleStart, tile));
-            var points = route.Count > 0 ? LevelProps.Rails(t, route.Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray(), tile) : null;
+            var rails = route.Length > 0 ? LevelProps.Rails(t, route) : null;
             foreach (var (c, r) in map.Find(LevelMap.Dock))
             {
-                var dockObject = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
-                dock?.Invoke(dockObject.GameObject);
-                if (trailer is not null && points is { Length: > 0 })
-                {
-                    var cart = trailer(t);
-                    cart.Transform.SetPositionAndRotation(points[0].Position, points[0].Rotation);
-                }
+                var dock = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
+                if (rails is null) continue;
+                var truck = TruckRails.Build(t, sellPlace, route[^1]);
+                TrailerBuilder.Build(t, rails, truck, dock);
             }
             return root;
         });

@@ -27,6 +27,7 @@ public static class StatesBuilder
         System<GrassSystem>(play.Transform);
         LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
+        TrailerBuilder.BuildTrailerSystem(play.Transform);
         LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);
         UpgradesBuilder.BuildSystems(play.Transform, parkingSpot);
         return (loading, play);

@@ -5,8 +5,8 @@ namespace Swathe.Game.Tests.Levels;
 
 public sealed class LevelTemplateTests
 {
-    private static Level Instantiate(LevelFixture f, LevelMap map, Func<Transform, GameObject>? trailer = null, Action<GameObject>? dock = null) =>
-        GameObject.Instantiate(LevelTemplates.Build(f.Content, [map], trailer, dock)[0]).GetComponent<Level>()!;
+    private static Level Instantiate(LevelFixture f, LevelMap map) =>
+        GameObject.Instantiate(LevelTemplates.Build(f.Content, [map])[0]).GetComponent<Level>()!;
 
     [Fact]
     public void EveryGrassCharacterBecomesOneTuftOfItsKindUnderTheGrassContainer()
@@ -61,28 +61,35 @@ public sealed class LevelTemplateTests
     }
 
     [Fact]
-    public void TheRailsRunFromTheDockToTheSellEndThroughTheirCorners()
+    public void TheTrailerStandsOnItsRailsClearOfTheDockAndDrivesOnIntoTheSellPoint()
     {
         using var f = new LevelFixture(_ => []);
-        Transform? trailerParent = null;
-        GameObject? dock = null;
-        var level = Instantiate(f, LevelFixture.Map(1), parent =>
-        {
-            trailerParent = parent;
-            return new GameObject("Trailer", parent);
-        }, d => dock = d);
+        // The dock on top, rails down the left edge and along the bottom to just outside the sell point's ring.
+        string[] rows = ["D...", .. Enumerable.Repeat("=...", 11), "=======....S", "UMV"];
+        var level = Instantiate(f, new LevelMap(1, rows));
+        Vector3 Tile(int c, int r) => new((c - 6f) * 0.5f, 0f, (7f - r) * 0.5f);
 
         var rails = level.GameObject.GetComponentInChildren<LevelRailsComponent>()!;
-        Vector3 Tile(int c, int r) => new((c - 3.5f) * 0.5f, 0f, (3f - r) * 0.5f);
-        Assert.Equal([Tile(4, 3), Tile(4, 4), Tile(5, 4)], rails.Path.Select(p => p.LocalPosition));
-        Assert.Same(level.Transform, trailerParent);
-        Assert.Equal(rails.Path[0].Position, level.Transform.Find("Trailer")!.Position);
-        Assert.Same(level.Transform.Find("LoadingDock")!.GameObject, dock);
-        Assert.NotNull(dock!.GetComponent<Tandrel.CollisionListener>());
+        Assert.Equal([Tile(0, 1) - new Vector3(0f, 0f, LevelProps.TrailerStand), Tile(0, 12), Tile(6, 12)], rails.Path.Select(p => p.LocalPosition));
+        var truck = level.GameObject.GetComponentInChildren<TruckRailsComponent>()!;
+        Assert.Equal(4, truck.Path.Length);
+        var sell = level.Transform.Find("SellPlace")!.Position;
+        Assert.True(Vector3.Distance(truck.Path[0].Position, sell) < TruckRails.RingRadius);
+        Assert.True(Vector3.Distance(truck.Path[^1].Position, sell) < Vector3.Distance(truck.Path[0].Position, sell));
+
+        var trailer = level.GameObject.GetComponentInChildren<Trailer>()!;
+        Assert.Same(level.Transform, trailer.Transform.Parent);
+        Assert.Equal(rails.Path[0].Position, trailer.Transform.Position);
+        Assert.Equal(GameLayers.Trailer, trailer.GameObject.Layer);
+        var dock = level.Transform.Find("LoadingDock")!.GameObject.GetComponent<TransshipmentTriggerComponent>()!;
+        Assert.Same(dock, trailer.Dock);
+        Assert.NotNull(dock.CollisionListener);
         Assert.True(dock.GetComponent<Collider>()!.IsTrigger);
+        Assert.NotNull(trailer.Load);
 
         var plain = Instantiate(f, new LevelMap(2, ["gS", "UM", "V."]));
         Assert.Null(plain.GameObject.GetComponentInChildren<LevelRailsComponent>());
+        Assert.Null(plain.GameObject.GetComponentInChildren<Trailer>());
         Assert.Null(plain.Transform.Find("LoadingDock"));
     }
 

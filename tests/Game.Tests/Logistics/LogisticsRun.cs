@@ -18,11 +18,12 @@ internal sealed class LogisticsRun : IDisposable
     /// <summary>
     /// Starts the scene; <paramref name="designer"/> changes designer values before the first frame. Unless
     /// <paramref name="mowing"/>, the saws are switched off, so the grass the mower starts next to stays uncut
-    /// and only the bales a test drops reach the backpack.
+    /// and only the bales a test drops reach the backpack. <paramref name="prepareData"/> writes into the data
+    /// folder before the start, say a saved record.
     /// </summary>
-    public LogisticsRun(string? dataDirectory = null, Action<LogisticsRun>? designer = null, bool mowing = false)
+    public LogisticsRun(string? dataDirectory = null, Action<LogisticsRun>? designer = null, bool mowing = false, Action<string>? prepareData = null)
     {
-        Run = new GameRun(dataDirectory);
+        Run = new GameRun(dataDirectory, prepareData);
         if (!mowing) GameObject.Find("MainCutter")!.GetComponent<Collider>()!.Enabled = false;
         designer?.Invoke(this);
         Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);

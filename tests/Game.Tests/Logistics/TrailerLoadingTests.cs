@@ -1,0 +1,97 @@
+using Swathe.Engine;
+using Tandrel;
+
+namespace Swathe.Game.Tests.Logistics;
+
+public sealed class TrailerLoadingTests
+{
+    [Fact]
+    public void SevenBalesIntoATrailerOfFiveMoveFiveInOneFrameAndLeaveTwoInTheBackpack()
+    {
+        using var run = new TrailerRun(designer: (_, config) => config.InitCartCapacity = 5);
+        run.Load(7);
+        Assert.Equal((5f, false), (run.Trailer.Capacity, run.Trailer.IsBuisy));
+
+        run.PutMowerInDock();
+        run.Host.RunUntilOrFail(() => run.Loader.GetCount() > 0, 10, "standing in the dock loaded nothing");
+
+        Assert.Equal((5, 2), (run.Loader.GetCount(), run.Pack.GetCount()));
+        Assert.True(run.Trailer.IsBuisy, "the loaded trailer sets off in the same frame");
+        Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 5 bales"));
+        Assert.All(run.Loader.Storage, b => Assert.Same(run.Trailer.Load!.Transform, b.Transform.Parent));
+
+        run.Host.RunSeconds(run.Trailer.Load!.CollectingDuration + 0.05);
+        // Landed in the bed's first cells: a row of three along x, then the next row behind it.
+        var bed = run.Trailer.Load;
+        var cells = run.Loader.Storage.Reverse().Select(b => b.Transform.LocalPosition).ToList();
+        var first = bed.FirstCell();
+        Assert.Equal([first, first + bed.CellOffset(1), first + bed.CellOffset(2), first + bed.CellOffset(3), first + bed.CellOffset(4)], cells, new Interface.VectorComparer(1e-4f));
+    }
+
+    [Fact]
+    public void FortyFiveBalesMoveOneThenTwentyTwentyAndFourAFrameAndTheTrailerLeavesAfterTheLast()
+    {
+        using var run = new TrailerRun(designer: (_, config) => (config.InitCapacity, config.InitCartCapacity) = (60, 100));
+        run.Load(45);
+        run.PutMowerInDock();
+        run.Host.RunUntilOrFail(() => run.Loader.GetCount() > 0, 10, "standing in the dock loaded nothing");
+
+        var counts = new List<int> { run.Loader.GetCount() };
+        var busy = new List<bool> { run.Trailer.IsBuisy };
+        for (var i = 0; i < 4; i++)
+        {
+            run.Host.Step();
+            counts.Add(run.Loader.GetCount());
+            busy.Add(run.Trailer.IsBuisy);
+        }
+
+        Assert.Equal([1, 21, 41, 45, 45], counts);
+        Assert.Equal([false, false, false, true, true], busy);
+        Assert.Equal(0, run.Pack.GetCount());
+        Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 45 bales"));
+    }
+
+    [Fact]
+    public void AnEmptyBackpackInTheDockStillArmsTheCoolDownAndBalesWaitForIt()
+    {
+        using var run = new TrailerRun();
+        run.PutMowerInDock();
+        run.Host.RunUntilOrFail(() => run.Loader.Rout > 0f, 10, "the dock never armed its cool-down");
+        Assert.InRange(run.Loader.Rout, TrailerSystem.CoolDown - 0.05f, TrailerSystem.CoolDown);
+        Assert.False(run.Trailer.IsBuisy);
+        var armedAt = Time.SecondsPrecise;
+
+        // Bales picked up in the dock wait there until the cool-down has run out.
+        run.Logistics.Load(3);
+        run.Host.RunUntilOrFail(() => run.Loader.GetCount() == 3, 60 * 8, "the bales never moved over");
+        var waited = Time.SecondsPrecise - armedAt;
+        Assert.InRange(waited, TrailerSystem.CoolDown - 0.05, TrailerSystem.CoolDown + 0.1);
+        Assert.Equal(0, run.Pack.GetCount());
+    }
+
+    [Fact]
+    public void ANewLoadingBeginsOnlyWhenTheCoolDownIsOverAndTheTrailerIsBack()
+    {
+        using var run = new TrailerRun();
+        run.Load(4);
+        run.PutMowerInDock();
+        run.RunUntilLeft();
+        var left = Time.SecondsPrecise;
+
+        // Waiting in the dock with a new load: nothing moves while the trailer is away, however long that is.
+        run.Logistics.Load(3);
+        var backAt = 0.0;
+        while (run.Trailer.IsBuisy)
+        {
+            Assert.Equal(3, run.Pack.GetCount());
+            run.Host.Step();
+            backAt = Time.SecondsPrecise;
+        }
+        Assert.True(backAt - left > TrailerSystem.CoolDown, $"the trip took {backAt - left:0.00} s, less than the cool-down");
+        Assert.Equal(1, TrailerRun.Count("Trailer is back at the dock"));
+
+        run.Host.RunUntilOrFail(() => run.Loader.GetCount() == 3, 5, "the second loading did not follow the return");
+        Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 3 bales"));
+        Logged.NoError();
+    }
+}
