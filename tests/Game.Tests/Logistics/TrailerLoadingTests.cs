@@ -94,4 +94,30 @@ public sealed class TrailerLoadingTests
         Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 3 bales"));
         Logged.NoError();
     }
+
+    [Theory]
+    [InlineData("sent off by another call")]
+    [InlineData("taken off with its level")]
+    public void ATrailerThatTurnsBusyOrGoesMidLoadLeavesTheRestInTheBackpackAndNoBaleIsLost(string what)
+    {
+        using var run = new TrailerRun(designer: (_, config) => (config.InitCapacity, config.InitCartCapacity) = (60, 100));
+        var bales = run.Load(45);
+        run.PutMowerInDock();
+        run.Host.RunUntilOrFail(() => run.Loader.GetCount() > 0, 10, "standing in the dock loaded nothing");
+        Assert.Equal(1, run.Loader.GetCount());
+
+        if (what == "sent off by another call") run.Trailer.SellGrass(null);
+        else LevelManager.Instance!.LoadLevel(4);
+        run.Host.RunFrames(4);
+
+        Assert.Equal(44, run.Pack.GetCount());
+        Assert.Equal(run.Pack.Storage.Count, run.Pack.GetCount());
+        run.PutMowerAway();
+        run.Host.RunSeconds(20);
+        // Every bale cut is in the backpack, in the trailer or sold (one coin each), and none lies about detached.
+        Assert.Equal(45, run.Pack.GetCount() + run.Loader.GetCount() + run.Player.Money);
+        Assert.Equal(1, run.Player.Money);
+        Assert.All(bales, b => Assert.True(run.Pack.Storage.Contains(b) || !b.GameObject.ActiveSelf, "a bale was left detached"));
+        Logged.NoError();
+    }
 }
