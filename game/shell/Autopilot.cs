@@ -63,8 +63,8 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
 
     /// <summary>
     /// The goal for this frame: mow until the load is full (or the field is done with bales on board), then
-    /// drive into the sell point, and once the load has gone, back out and mow on. A new job adds its goal
-    /// here, with its target in <see cref="TryTarget"/>.
+    /// drive into the loading dock if the trailer is ready there, else into the sell point, and once the load has
+    /// gone, back out and mow on. A new job adds its goal here, with its target in <see cref="TryTarget"/>.
     /// </summary>
     private AutopilotGoal NextGoal(AutopilotGoal current)
     {
@@ -72,9 +72,11 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         if (TryGarageGoal(current, out var garage)) return garage;
         return current switch
         {
-            AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartSelling() : ShouldChangeLevel() ? StartLevelChange() : AutopilotGoal.Mow,
+            AutopilotGoal.Idle or AutopilotGoal.Mow => ShouldSell() ? StartUnloading() : ShouldChangeLevel() ? StartLevelChange() : AutopilotGoal.Mow,
             AutopilotGoal.Sell => SoldOrStuck() ? AutopilotGoal.LeaveSellPoint : AutopilotGoal.Sell,
             AutopilotGoal.LeaveSellPoint => LeftSellPoint() ? ResumeMowing() : AutopilotGoal.LeaveSellPoint,
+            AutopilotGoal.Dock => DockedOrStuck() ? AutopilotGoal.LeaveDock : AutopilotGoal.Dock,
+            AutopilotGoal.LeaveDock => LeftDock() ? ResumeMowing() : AutopilotGoal.LeaveDock,
             AutopilotGoal.GoToMap => MapOpened() ? AutopilotGoal.PickLevel : AutopilotGoal.GoToMap,
             AutopilotGoal.PickLevel => PickedOrGaveUp(),
             AutopilotGoal.RideToLevel => Arrived() ? ResumeMowing() : AutopilotGoal.RideToLevel,
@@ -97,6 +99,8 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
             AutopilotGoal.Mow => TryMowTarget(out target),
             AutopilotGoal.Sell => TrySellTarget(out target),
             AutopilotGoal.LeaveSellPoint => TryLeaveTarget(out target),
+            AutopilotGoal.Dock => TryDockTarget(out target),
+            AutopilotGoal.LeaveDock => TryLeaveDockTarget(out target),
             AutopilotGoal.GoToMap => TryMapTarget(out target),
             AutopilotGoal.Garage => TryGarageTarget(out target),
             _ => false,

@@ -13,6 +13,12 @@ public enum AutopilotGoal
     /// <summary>The load is sold: backing out of the sell point the way it came before mowing on.</summary>
     LeaveSellPoint,
 
+    /// <summary>The load is full and the level's trailer is idle: driving into the loading dock from the field side.</summary>
+    Dock,
+
+    /// <summary>The load has gone into the trailer: backing out of the dock before mowing on.</summary>
+    LeaveDock,
+
     /// <summary>The level's first star is lit: driving into the level-map point.</summary>
     GoToMap,
 

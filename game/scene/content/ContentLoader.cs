@@ -174,8 +174,8 @@ public static class ContentLoader
 
     /// <summary>
     /// A trailer level has one loading dock, one line of rails starting beside it and no other rails, and the line
-    /// ends in the sell place's row just outside the sell point's ring, with bare ground between, where the sell
-    /// point's own rails take the trailer in.
+    /// ends in the sell place's row, far enough from it for the sell point's own rails, with bare ground between,
+    /// where those rails take the trailer in.
     /// </summary>
     private static void ValidateRails(string name, LevelMap map, float tile)
     {
@@ -204,7 +204,7 @@ public static class ContentLoader
         for (var c = Math.Min(end.Column, sell.Column) + 1; clear && c < Math.Max(end.Column, sell.Column); c++) clear = map[c, end.Row] == LevelMap.Ground;
         if (!clear)
         {
-            throw At(name, end, $"the trailer rails end here and do not reach the sell place 'S' at {Where(sell)}: they must end in its row, at least {reach} tiles from it (outside its ring), with bare ground '.' between.");
+            throw At(name, end, $"the trailer rails end here and do not reach the sell place 'S' at {Where(sell)}: they must end in its row, at least {reach} tiles from it (room for the sell point's own rails), with bare ground '.' between.");
         }
     }
 

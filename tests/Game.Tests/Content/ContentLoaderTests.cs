@@ -62,10 +62,10 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void RailsFromTheDockToJustOutsideTheSellPointsRingAreAccepted()
+    public void RailsFromTheDockToTheSellPlacesRowWithRoomForTheSellPointsRailsAreAccepted()
     {
         var folder = CopyOfShipped();
-        File.WriteAllText(Path.Combine(folder, "levels", "2.txt"), "g.g\nD\n=\n=====....S\nUMV\n");
+        File.WriteAllText(Path.Combine(folder, "levels", "2.txt"), "g.g\nD\n=\n=====........S\nUMV\n");
         var map = ContentLoader.Load(folder).Levels[1];
         Assert.Equal([(0, 2), (0, 3), (4, 3)], RailRoute.Find(map));
     }
@@ -77,12 +77,12 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("gggg\nSUMV\nS...\n", "expected exactly one 'S' place, found 2")]
     [InlineData("ggDg\nSUMV\n", "line 1, column 3: a loading dock 'D' needs trailer rails")]
     [InlineData("g.=.\nSUMV\n", "line 1, column 3: trailer rails '=' without a loading dock 'D'")]
-    [InlineData("D=====....S\nD.UMV\n", "line 2, column 1: a second loading dock 'D' (the first is at line 1, column 1)")]
-    [InlineData("D.====....S\nUMV\n", "line 1, column 1: the loading dock 'D' has no rail '=' beside it")]
-    [InlineData("D====....S\n..=.UMV\n", "line 2, column 3: a rail '=' that is not on the one line of rails from the dock")]
-    [InlineData("D==.S\nUMV\n", "line 1, column 3: the trailer rails end here and do not reach the sell place 'S' at line 1, column 5")]
+    [InlineData("D=====........S\nD.UMV\n", "line 2, column 1: a second loading dock 'D' (the first is at line 1, column 1)")]
+    [InlineData("D.====........S\nUMV\n", "line 1, column 1: the loading dock 'D' has no rail '=' beside it")]
+    [InlineData("D====........S\n..=.UMV\n", "line 2, column 3: a rail '=' that is not on the one line of rails from the dock")]
+    [InlineData("D==......S\nUMV\n", "line 1, column 3: the trailer rails end here and do not reach the sell place 'S' at line 1, column 10: they must end in its row, at least 8 tiles from it")]
     [InlineData("D===\n.....S\nUMV\n", "line 1, column 4: the trailer rails end here and do not reach the sell place 'S'")]
-    [InlineData("D====ggggS\nUMV\n", "line 1, column 5: the trailer rails end here and do not reach the sell place 'S'")]
+    [InlineData("D====........gS\nUMV\n", "line 1, column 5: the trailer rails end here and do not reach the sell place 'S'")]
     public void ABrokenMapIsRefusedNamingFileLineAndColumn(string map, string expected)
     {
         var folder = CopyOfShipped();

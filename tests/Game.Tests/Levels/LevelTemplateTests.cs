@@ -65,17 +65,17 @@ public sealed class LevelTemplateTests
     {
         using var f = new LevelFixture(_ => []);
         // The dock on top, rails down the left edge and along the bottom to just outside the sell point's ring.
-        string[] rows = ["D...", .. Enumerable.Repeat("=...", 11), "=======....S", "UMV"];
+        string[] rows = ["D...", .. Enumerable.Repeat("=...", 11), "=======........S", "UMV"];
         var level = Instantiate(f, new LevelMap(1, rows));
-        Vector3 Tile(int c, int r) => new((c - 6f) * 0.5f, 0f, (7f - r) * 0.5f);
+        Vector3 Tile(int c, int r) => new((c - 8f) * 0.5f, 0f, (7f - r) * 0.5f);
 
         var rails = level.GameObject.GetComponentInChildren<LevelRailsComponent>()!;
         Assert.Equal([Tile(0, 1) - new Vector3(0f, 0f, LevelProps.TrailerStand), Tile(0, 12), Tile(6, 12)], rails.Path.Select(p => p.LocalPosition));
         var truck = level.GameObject.GetComponentInChildren<TruckRailsComponent>()!;
-        Assert.Equal(4, truck.Path.Length);
-        var sell = level.Transform.Find("SellPlace")!.Position;
-        Assert.True(Vector3.Distance(truck.Path[0].Position, sell) < TruckRails.RingRadius);
-        Assert.True(Vector3.Distance(truck.Path[^1].Position, sell) < Vector3.Distance(truck.Path[0].Position, sell));
+        // On from the rail end (column 6) to the stop short of the sell place (column 15), half a unit apart or more.
+        var sell = Tile(15, 12);
+        float[] xs = [sell.X - 3.85f, sell.X - 3.2f, sell.X - 2.55f, sell.X - TruckRails.StopDistance];
+        Assert.Equal(xs.Select(x => new Vector3(x, 0f, sell.Z)), truck.Path.Select(p => truck.Transform.LocalPosition + p.LocalPosition), new Interface.VectorComparer(1e-4f));
 
         var trailer = level.GameObject.GetComponentInChildren<Trailer>()!;
         Assert.Same(level.Transform, trailer.Transform.Parent);

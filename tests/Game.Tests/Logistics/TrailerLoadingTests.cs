@@ -69,29 +69,32 @@ public sealed class TrailerLoadingTests
         Assert.Equal(0, run.Pack.GetCount());
     }
 
-    [Fact]
-    public void ANewLoadingBeginsOnlyWhenTheCoolDownIsOverAndTheTrailerIsBack()
+    [Theory]
+    [InlineData(4f)] // a quick trip: back before the cool-down has run out
+    [InlineData(1.5f)] // a slow trip: the cool-down is long over when it is back
+    public void ANewLoadingBeginsOnlyWhenTheCoolDownIsOverAndTheTrailerIsBack(float speed)
     {
-        using var run = new TrailerRun();
+        using var run = new TrailerRun(designer: (_, config) => config.InitCartSpeed = speed);
         run.Load(4);
         run.PutMowerInDock();
         run.RunUntilLeft();
-        var left = Time.SecondsPrecise;
+        var loadedAt = Time.SecondsPrecise;
 
-        // Waiting in the dock with a new load: nothing moves while the trailer is away, however long that is.
+        // Waiting in the dock with a new load: nothing moves while the trailer is away or the cool-down runs.
         run.Logistics.Load(3);
-        var backAt = 0.0;
-        while (run.Trailer.IsBuisy)
+        var backAt = double.NaN;
+        while (run.Pack.GetCount() == 3 && Time.SecondsPrecise - loadedAt < 60)
         {
-            Assert.Equal(3, run.Pack.GetCount());
             run.Host.Step();
-            backAt = Time.SecondsPrecise;
+            if (double.IsNaN(backAt) && !run.Trailer.IsBuisy) backAt = Time.SecondsPrecise;
         }
-        Assert.True(backAt - left > TrailerSystem.CoolDown, $"the trip took {backAt - left:0.00} s, less than the cool-down");
-        Assert.Equal(1, TrailerRun.Count("Trailer is back at the dock"));
+        var secondAt = Time.SecondsPrecise;
 
-        run.Host.RunUntilOrFail(() => run.Loader.GetCount() == 3, 5, "the second loading did not follow the return");
+        Assert.Equal((0, 3), (run.Pack.GetCount(), run.Loader.GetCount()));
+        Assert.Equal(1, TrailerRun.Count("Trailer is back at the dock"));
         Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 3 bales"));
+        Assert.InRange(secondAt, Math.Max(backAt, loadedAt + TrailerSystem.CoolDown), Math.Max(backAt, loadedAt + TrailerSystem.CoolDown) + 2.5 / 60);
+        Assert.Equal(speed < 2f, backAt > loadedAt + TrailerSystem.CoolDown);
         Logged.NoError();
     }
 
