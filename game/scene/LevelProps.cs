@@ -8,6 +8,8 @@ public static class LevelProps
     private static readonly Color Crown = Color.FromHex("#2F8F3A");
     private static readonly Color CrownLight = Color.FromHex("#43A94B");
     private static readonly Color Leaves = Color.FromHex("#5CC25A");
+    private static readonly Color DockRing = Color.FromHex("#FF9A3C");
+    private static readonly Color PlankLight = Color.FromHex("#C08A55");
 
     /// <summary>
     /// A tree the saws fell once: a trigger on the tree layer (the cutters see it), a trunk under two or three
@@ -85,7 +87,10 @@ public static class LevelProps
         return rails;
     }
 
-    /// <summary>The loading dock: a wooden platform with a ring, and a trigger that sees the mower's body.</summary>
+    /// <summary>
+    /// The loading dock: a ring like the other places', in orange, round a deck of planks, with a sign post that
+    /// carries a bale; a trigger that sees the mower's body.
+    /// </summary>
     public static TransshipmentTriggerComponent Dock(Transform parent, Vector3 position)
     {
         var go = new GameObject("LoadingDock", parent) { Layer = GameLayers.Points };
@@ -96,8 +101,15 @@ public static class LevelProps
         trigger.Center = new Vector3(0f, 0.75f, 0f);
         trigger.Size = new Vector3(1.6f, 1.5f, 1.6f);
         go.AddComponent<CollisionListener>();
-        Shapes.Box(t, "Platform", Palette.Wood, new Vector3(0f, 0.05f, 0f), new Vector3(1.3f, 0.1f, 1.3f));
-        Shapes.Ring(t, "Ring", Palette.Hay, new Vector3(0f, 0.1f, 0f), 1.8f);
+        Shapes.Ring(t, "Ring", DockRing, Vector3.Zero, 3.0f);
+        for (var i = 0; i < 5; i++)
+        {
+            Shapes.Box(t, "Plank", i % 2 == 0 ? Palette.Wood : PlankLight, new Vector3(0f, 0.05f, -0.72f + i * 0.36f), new Vector3(1.7f, 0.08f, 0.34f));
+        }
+        Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(-1.05f, 0.7f, 1.05f), new Vector3(0.12f, 1.4f, 0.12f));
+        Shapes.Box(t, "SignBoard", DockRing, new Vector3(-1.05f, 1.45f, 1.05f), new Vector3(0.8f, 0.5f, 0.08f));
+        var bale = Shapes.Part(t, "SignBale", GameMeshes.Bale(Palette.Hay), Color.White, new Vector3(-1.05f, 1.88f, 1.05f), new Vector3(0.55f, 0.55f, 0.55f));
+        bale.SharedMaterial = Shapes.Mat(Color.White);
         return go.AddComponent<TransshipmentTriggerComponent>();
     }
 }

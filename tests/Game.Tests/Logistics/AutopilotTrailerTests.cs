@@ -1,0 +1,37 @@
+using Swathe.Engine;
+using Tandrel;
+
+namespace Swathe.Game.Tests.Logistics;
+
+public sealed class AutopilotTrailerTests
+{
+    [Fact]
+    public void AtLevelThreeTheDriverSendsFullLoadsByTrailerAndTheTripsPay()
+    {
+        using var run = new GameRun(autopilot: true, prepareData: dir => Setup.GameStartTests.Store(dir, TrailerRun.Record(3)));
+        var (host, pilot) = (run.Host, run.Pilot!);
+        var soldFromTrailer = 0;
+        var paidDuringTrailerSales = 0;
+        var lastCount = 0;
+        var lastMoney = 0;
+        // Within ten minutes of game time: three trips there and back, each paying for the load it took.
+        var done = host.RunUntil(() =>
+        {
+            var loader = Bootstrap.GetSystem<TrailerSystem>();
+            var money = run.Player.Money;
+            if (loader.GetCount() < lastCount) soldFromTrailer += lastCount - loader.GetCount();
+            if (money > lastMoney && (loader.GetCount() > 0 || GameObject.FindFirst<Trailer>() is { IsBuisy: true })) paidDuringTrailerSales += money - lastMoney;
+            (lastCount, lastMoney) = (loader.GetCount(), money);
+            return Log.Count("Trailer is back at the dock") >= 3;
+        }, 60 * 60 * 10);
+
+        Assert.True(done, $"trailer trips back so far: {Log.Count("Trailer is back at the dock")}, goal {pilot.Goal}");
+        Assert.True(pilot.DockLoads >= 3, $"{pilot.DockLoads} loads went into the dock");
+        var capacity = GameObject.FindFirst<BackpackComponent>()!.Capacity;
+        Assert.True(Log.Count($"Trailer leaves the dock with {capacity} bales") >= 3);
+        Assert.True(soldFromTrailer >= 3 * capacity, $"{soldFromTrailer} bales sold from the trailer");
+        // Level 3's cheapest grass pays 5 a bale.
+        Assert.True(paidDuringTrailerSales >= soldFromTrailer * 5, $"{paidDuringTrailerSales} coins while the trailer's bales were sold");
+        Logged.NoError();
+    }
+}
