@@ -27,6 +27,7 @@ public static class TrailerBuilder
         var go = new GameObject("Trailer", level) { Layer = GameLayers.Trailer };
         var t = go.Transform;
         if (levelRails.Path.Length > 0) t.SetPositionAndRotation(levelRails.Path[0].Position, levelRails.Path[0].Rotation);
+        go.AddComponent<CartComponent>();
         go.AddComponent<RigidBody>().IsKinematic = true;
         var hull = go.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0f, 0.7f, 0f);

@@ -118,4 +118,21 @@ public sealed class TrailerDrivingTests
         Assert.All(first.Concat(second), f => Assert.True(f.Moved <= run.Trailer.Speed / 60f + 1e-4f));
         Assert.Equal(2, run.Player.Money);
     }
+
+    [Fact]
+    public void ADrivingTrailerAllocatesNothingFromFrameToFrame()
+    {
+        using var run = new TrailerRun(designer: (_, config) => config.InitCartSpeed = 1f);
+        run.Load(3);
+        run.PutMowerInDock();
+        run.RunUntilLeft();
+        run.PutMowerAway();
+        run.Host.RunFrames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var from = run.Trailer.Transform.Position;
+        run.Host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Vector3.Distance(from, run.Trailer.Transform.Position) > 1.5f, "the trailer did not drive");
+        Assert.Equal(0L, allocated);
+    }
 }
