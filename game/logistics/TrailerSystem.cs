@@ -60,10 +60,15 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     /// <summary>A level has slid in: take over its trailer and dock, with speed and capacity from base and upgrades.</summary>
     public void OnLevelWasChanged(int obj)
     {
+        var previous = _trailer;
         UnbindDock();
         BindTrailer();
-        _storage.Clear();
-        _counter = 0;
+        // A new trailer starts empty; the one already bound (a second slide ending over the same level) keeps its load.
+        if (!ReferenceEquals(previous, _trailer))
+        {
+            _storage.Clear();
+            _counter = 0;
+        }
         if (_trailer is not { } trailer) return;
         _carcassComponent = trailer.Load;
         if (_carcassComponent is not null) _startPosition = _carcassComponent.FirstCell();
@@ -154,14 +159,11 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     private void BindTrailer()
     {
-        if (_trailer is not null && _retiring is not null) _trailer.Retiring -= _retiring;
+        _retiring ??= OnTrailerRetiring;
+        if (_trailer is not null) _trailer.Retiring -= _retiring;
         var found = GameObject.FindFirst<Trailer>();
         _trailer = found;
-        if (found is not null)
-        {
-            _retiring ??= OnTrailerRetiring;
-            found.Retiring += _retiring;
-        }
+        if (found is not null) found.Retiring += _retiring;
         if (game.CartEntity is { } cart) cart.CartComponent = found;
     }
 
@@ -187,7 +189,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
             if (sell is not null) sell.PoolGoodsAndCoinFX(bale);
             else PoolingSystem.Pool(bale.GameObject);
         }
-        trailer.Retiring -= _retiring;
+        if (_retiring is not null) trailer.Retiring -= _retiring;
         _trailer = null;
         if (game.CartEntity is { } cart) cart.CartComponent = null;
     }
