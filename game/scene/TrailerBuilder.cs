@@ -11,6 +11,7 @@ public static class TrailerBuilder
     private static readonly Color Body = Color.FromHex("#FFC53D");
     private static readonly Color BodyDark = Color.FromHex("#E09A16");
     private static readonly Color Glass = Color.FromHex("#BDE6FF");
+    private static readonly Color Beacon = Color.FromHex("#FF7043");
 
     /// <summary>Turning rate on the rails' corners and at the ends, degrees per second.</summary>
     public const float RotationSpeed = 320f;
@@ -56,7 +57,9 @@ public static class TrailerBuilder
     {
         const float z = 0.72f;
         Shapes.Box(t, "Cab", Body, new Vector3(0f, floor + 0.36f, z), new Vector3(1.0f, 0.72f, 0.72f));
-        Shapes.Box(t, "CabRoof", Palette.White, new Vector3(0f, floor + 0.76f, z - 0.02f), new Vector3(1.08f, 0.08f, 0.8f));
+        Shapes.Box(t, "CabRoof", Body, new Vector3(0f, floor + 0.76f, z - 0.02f), new Vector3(1.08f, 0.08f, 0.8f));
+        Shapes.Box(t, "RoofStripe", Palette.White, new Vector3(0f, floor + 0.805f, z - 0.02f), new Vector3(1.09f, 0.02f, 0.2f));
+        Shapes.Cylinder(t, "Beacon", Beacon, new Vector3(0f, floor + 0.88f, z - 0.12f), new Vector3(0.16f, 0.14f, 0.16f));
         Shapes.Box(t, "Windscreen", Glass, new Vector3(0f, floor + 0.5f, z + 0.365f), new Vector3(0.82f, 0.3f, 0.02f));
         for (var k = -1; k <= 1; k += 2)
         {
