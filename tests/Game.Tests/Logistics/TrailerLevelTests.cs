@@ -5,12 +5,6 @@ namespace Swathe.Game.Tests.Logistics;
 
 public sealed class TrailerLevelTests
 {
-    private static void SwitchTo(TrailerRun run, int level)
-    {
-        LevelManager.Instance!.LoadLevel(level);
-        run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);
-    }
-
     [Fact]
     public void ALevelSwitchTakesTheTrailerWithItsLevelAndTheNextTrailerLevelBringsItsOwn()
     {
@@ -18,13 +12,13 @@ public sealed class TrailerLevelTests
         var third = run.Trailer;
         Assert.Same(third, run.Data.CartEntity!.CartComponent);
 
-        SwitchTo(run, 4);
+        run.SwitchTo(4);
         Assert.False(third.IsAlive);
         Assert.Empty(GameObject.FindAll<Trailer>());
         Assert.Null(run.Data.CartEntity!.CartComponent);
         Assert.False(run.Loader.IsTrailerExistInLevel());
 
-        SwitchTo(run, 5);
+        run.SwitchTo(5);
         var fifth = run.Trailer;
         Assert.Single(GameObject.FindAll<Trailer>());
         Assert.Same(LevelManager.Instance!.CurrLvl!.Transform, fifth.Transform.Parent);
@@ -39,7 +33,7 @@ public sealed class TrailerLevelTests
         run.RunUntilBack();
         Assert.Equal(2, run.Player.Money);
 
-        SwitchTo(run, 1);
+        run.SwitchTo(1);
         Assert.Empty(GameObject.FindAll<Trailer>());
         Assert.Null(run.Data.CartEntity!.CartComponent);
         Logged.NoError();
@@ -54,7 +48,7 @@ public sealed class TrailerLevelTests
         run.Trailer._speed = 99f;
         run.Trailer._capacity = 1f;
 
-        SwitchTo(run, 5);
+        run.SwitchTo(5);
         Assert.Equal((start.CartSpeed + 1.6f, start.CartCapacity + 10f), (run.Trailer.Speed, run.Trailer.Capacity));
     }
 
@@ -91,7 +85,7 @@ public sealed class TrailerLevelTests
         }
         var before = run.Player.Money;
 
-        SwitchTo(run, 4);
+        run.SwitchTo(4);
         run.Host.RunSeconds(1);
 
         Assert.Equal(refused ? 70 + 30 : 30, run.Player.Money);

@@ -110,7 +110,7 @@ public sealed class TrailerLoadingTests
         Assert.Equal(1, run.Loader.GetCount());
 
         if (what == "sent off by another call") run.Trailer.SellGrass(null);
-        else LevelManager.Instance!.LoadLevel(4);
+        else Bootstrap.GetSystem<LevelSystem>().SwitchLevel(4);
         run.Host.RunFrames(4);
 
         Assert.Equal(44, run.Pack.GetCount());

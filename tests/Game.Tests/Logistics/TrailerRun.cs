@@ -16,11 +16,12 @@ internal sealed class TrailerRun : IDisposable
 
     /// <param name="designer">Changes designer values and the configuration before the first frame.</param>
     /// <param name="upgrades">Saved upgrade records, as JSON objects, say <c>{"Type":7,"Level":2,"Effect":1.6}</c>.</param>
-    public TrailerRun(int level = 3, Action<LogisticsRun, GameConfig>? designer = null, string upgrades = "")
+    /// <param name="unlocked">How many levels the record has unlocked (at least <paramref name="level"/>).</param>
+    public TrailerRun(int level = 3, Action<LogisticsRun, GameConfig>? designer = null, string upgrades = "", int unlocked = 5)
     {
         Logistics = new LogisticsRun(
             designer: designer is null ? null : r => designer(r, ConfigAsset),
-            prepareData: dir => Setup.GameStartTests.Store(dir, Record(level, upgrades)));
+            prepareData: dir => Setup.GameStartTests.Store(dir, Record(level, upgrades, unlocked)));
         _away = Logistics.Mower.Position;
     }
 
@@ -35,9 +36,9 @@ internal sealed class TrailerRun : IDisposable
     /// <summary>The configuration the scene was built with, reachable before the first frame.</summary>
     public static GameConfig ConfigAsset => (GameConfig)GameObject.FindFirst<Bootstrap>()!.config!;
 
-    public static string Record(int level, string upgrades = "")
+    public static string Record(int level, string upgrades = "", int unlocked = 0)
     {
-        var levels = string.Join(",", Enumerable.Range(0, level).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{"Level":{{i}},"Score":1,"Available":true}""")));
+        var levels = string.Join(",", Enumerable.Range(0, Math.Max(level, unlocked)).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{"Level":{{i}},"Score":1,"Available":true}""")));
         return $$"""{"Level":{{level}},"Money":0,"LevelsData":[{{levels}}],"UpgradesData":[{{upgrades}}]}""";
     }
 
@@ -60,6 +61,13 @@ internal sealed class TrailerRun : IDisposable
     public void RunUntilBack(int maxFrames = 60 * 30) => Host.RunUntilOrFail(() => !Trailer.IsBuisy, maxFrames, "the trailer never came back");
 
     public static int Count(string line) => Log.Count(line);
+
+    /// <summary>Picks a level as the level map does and lets it slide in.</summary>
+    public void SwitchTo(int level)
+    {
+        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(level);
+        Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);
+    }
 
     public void Dispose() => Logistics.Dispose();
 }
