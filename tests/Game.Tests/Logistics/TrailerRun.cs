@@ -36,10 +36,10 @@ internal sealed class TrailerRun : IDisposable
     /// <summary>The configuration the scene was built with, reachable before the first frame.</summary>
     public static GameConfig ConfigAsset => (GameConfig)GameObject.FindFirst<Bootstrap>()!.config!;
 
-    public static string Record(int level, string upgrades = "", int unlocked = 0)
+    public static string Record(int level, string upgrades = "", int unlocked = 0, int money = 0)
     {
         var levels = string.Join(",", Enumerable.Range(0, Math.Max(level, unlocked)).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{"Level":{{i}},"Score":1,"Available":true}""")));
-        return $$"""{"Level":{{level}},"Money":0,"LevelsData":[{{levels}}],"UpgradesData":[{{upgrades}}]}""";
+        return string.Create(CultureInfo.InvariantCulture, $$"""{"Level":{{level}},"Money":{{money}},"LevelsData":[{{levels}}],"UpgradesData":[{{upgrades}}]}""");
     }
 
     /// <summary>Loads bales (worth 1 coin each unless told) while the mower stands where it started, away from the dock.</summary>
