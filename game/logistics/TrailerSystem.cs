@@ -201,8 +201,9 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         _carcassComponent = null;
     }
 
-    /// <summary>The saved record of a trailer upgrade kind; its Effect is the total the bought levels add.</summary>
-    private ActualUpgradeData? UpgradeRecord(VehicleSpecsType kind) => player.UpgradesData?.Find(u => u.Type == kind);
+    /// <summary>The catalogue's live record of a trailer upgrade kind; its Effect is the total the bought levels add.</summary>
+    private static ActualUpgradeData? UpgradeRecord(VehicleSpecsType kind) =>
+        Bootstrap.systems.TryGetValue(typeof(UpgradeSystem), out var s) && s is UpgradeSystem catalogue ? catalogue.GetData(kind) : null;
 
     private static bool IsLive(Trailer? t) => t is { IsAlive: true } && !t.GameObject.IsMarked;
 

@@ -50,7 +50,9 @@ public sealed partial class Autopilot
             if (GarageVisitOver()) goal = ResumeMowing();
             return true;
         }
-        if (current == AutopilotGoal.LeaveSellPoint && LeftSellPoint() && CanAffordSomething())
+        // After a sale, or after a load went into the trailer, which sells it.
+        var unloaded = (current == AutopilotGoal.LeaveSellPoint && LeftSellPoint()) || (current == AutopilotGoal.LeaveDock && LeftDock());
+        if (unloaded && CanAffordSomething())
         {
             _garagePhase = GaragePhase.Approach;
             ResetGarageProgress();

@@ -27,9 +27,11 @@ public sealed class AutopilotTrailerTests
 
         Assert.True(done, $"trailer trips back so far: {Log.Count("Trailer is back at the dock")}, goal {pilot.Goal}");
         Assert.True(pilot.DockLoads >= 3, $"{pilot.DockLoads} loads went into the dock");
-        var capacity = GameObject.FindFirst<BackpackComponent>()!.Capacity;
-        Assert.True(Log.Count($"Trailer leaves the dock with {capacity} bales") >= 3);
-        Assert.True(soldFromTrailer >= 3 * capacity, $"{soldFromTrailer} bales sold from the trailer");
+        // Each trip takes a full load: the backpack's capacity at the time (the garage may have raised it).
+        var trips = Logged.Lines(LogLevel.Info).Where(l => l.StartsWith("Trailer leaves the dock with ", StringComparison.Ordinal)).ToList();
+        var start = GameRun.Content.Content.Start.Capacity;
+        Assert.True(trips.Count >= 3 && trips.All(l => int.Parse(l.Split(' ')[5], System.Globalization.CultureInfo.InvariantCulture) >= start), string.Join("; ", trips));
+        Assert.True(soldFromTrailer >= 3 * start, $"{soldFromTrailer} bales sold from the trailer");
         // Level 3's cheapest grass pays 5 a bale.
         Assert.True(paidDuringTrailerSales >= soldFromTrailer * 5, $"{paidDuringTrailerSales} coins while the trailer's bales were sold");
         Logged.NoError();
