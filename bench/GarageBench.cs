@@ -16,9 +16,9 @@ internal static class GarageBench
 {
     private const double BudgetMs = 0.5;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 20;
+        var rounds = args.Frames(20);
         var dir = Directory.CreateTempSubdirectory("swathe-bench-").FullName;
         try
         {

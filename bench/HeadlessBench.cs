@@ -16,9 +16,9 @@ internal static class HeadlessBench
     private const int Rows = 50;
     private const double BudgetMs = 0.5;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 6000;
+        var frames = args.Frames(6000);
         // A little over a minute of play first: the saw's loop has then passed its densest stretch and every buffer has grown.
         var warmup = 4200;
         using var host = new HeadlessHost(new HostOptions { ScreenWidth = 720, ScreenHeight = 1280, Seed = 1 });

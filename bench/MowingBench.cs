@@ -7,87 +7,174 @@ using Tandrel;
 namespace Swathe.Bench;
 
 /// <summary>
-/// Frame time and managed allocation of the real game scene on level 5 (the largest field), in two stretches:
-/// the mower driving circles in the yard with no grass under its saws, then the autopilot mowing the field.
-/// Arguments: [frames per stretch]. The budget is half a millisecond a frame, and no allocation while driving.
+/// Frame time and managed allocation of the real game scene on level 5 (the largest field), without a window, in
+/// three stretches: the mower driving circles in the yard with no grass under its saws, the autopilot mowing,
+/// and the frames of its sales. The settings write at the end of a sale frame (the disk write of the save) is
+/// timed and counted on its own. Arguments: [frames per stretch] [--stress N]. The budget is half a millisecond
+/// a frame, no allocation while driving, cutting or selling beyond the settings write, and a write of at most
+/// 1 ms at the 99th percentile.
 /// </summary>
 internal static class MowingBench
 {
     private const double BudgetMs = 0.5;
+    private const double SaveBudgetMs = 1.0;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1800;
-        var dir = Directory.CreateTempSubdirectory("swathe-bench-").FullName;
-        try
-        {
-            var store = new SettingsStore(dir);
-            store.SetString(PlayerDataInstaller.saveKey, """{"Level":5,"Money":0,"LevelsData":[{"Level":0,"Score":1,"Available":true},{"Level":1,"Score":1,"Available":true},{"Level":2,"Score":1,"Available":true},{"Level":3,"Score":1,"Available":true},{"Level":4,"Score":0,"Available":true}]}""");
-            store.Save();
-            var input = new SwitchedInput();
-            using var host = new HeadlessHost(pointer => input.Use(pointer), new HostOptions { DataDirectory = dir, ScreenWidth = 720, ScreenHeight = 1280, Seed = 1 });
-            var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
-            GameScene.Register(host.World, content, maps);
-            host.Start(GameScene.Name);
-            host.RunFrames(1);
-            var mower = GameObject.FindFirst<EngineComponent>()!.MovementRoot;
-            // Out in the yard, well behind the field's near edge, where circles touch no grass.
-            mower.Position -= new Vector3(0f, 0f, 9f);
-            host.RunSeconds(content.Levels.TransitionDuration + 0.5);
-            var field = Bootstrap.GetSystem<GrassSystem>();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mowing: level {LevelManager.Instance!.CurrLvl!.LvlNum}, {field.Total} tufts, {host.World.Physics.ColliderCount} colliders, 720x1280"));
+        var frames = args.Frames(1800);
+        var input = new SwitchedInput();
+        var flush = new SaveMeter();
+        using var game = new LevelFiveGame(pointer => input.Use(pointer), args.Stress, beforeStart: flush.Before);
+        flush.After(game.Host.World);
+        var host = game.Host;
+        var mower = GameObject.FindFirst<EngineComponent>()!.MovementRoot;
+        // Out in the yard, well behind the field's near edge, where circles touch no grass.
+        mower.Position -= new Vector3(0f, 0f, 9f);
+        host.RunSeconds(game.Content.Levels.TransitionDuration + 0.5);
+        Console.WriteLine($"mowing: {game.Describe()}, 720x1280");
 
-            input.Circle(host.Pointer, Autopilot.PressPoint(new Vector2(720, 1280)));
-            host.RunFrames(600);
-            var cutBefore = field.CurrScore;
-            Measure("driving", host, frames);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cut while driving: {field.CurrScore - cutBefore} tufts"));
+        input.Circle(host.Pointer, Autopilot.PressPoint(new Vector2(720, 1280)));
+        host.RunFrames(600);
+        var driving = new Stretch("driving");
+        for (var i = 0; i < frames; i++) driving.Add(Frame(host, flush));
+        driving.Print(mustNotAllocate: true);
 
-            input.Pilot();
-            host.RunFrames(600);
-            cutBefore = field.CurrScore;
-            Measure("cutting", host, frames);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cut while cutting: {field.CurrScore - cutBefore} tufts ({field.CurrScore} of {field.Total} in all)"));
-            return 0;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
-
-    private static void Measure(string name, HeadlessHost host, int frames)
-    {
-        var times = new double[frames];
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var allocating = 0;
+        input.Pilot();
+        // Until two loads are sold: by then every pool has grown to what a load in flight needs.
+        host.RunUntil(() => input.Sales >= 2, 60 * 600);
+        host.RunFrames(60);
         var field = Bootstrap.GetSystem<GrassSystem>();
-        var cutFrames = 0;
-        var cutTime = 0.0;
-        for (var i = 0; i < frames; i++)
+        var sell = Bootstrap.GetSystem<SellPointSystem>();
+        var cutBefore = field.CurrScore;
+        var cutting = new Stretch("cutting");
+        var selling = new Stretch("selling");
+        var player = Bootstrap.itemsToInject.OfType<PlayerData>().Last();
+        // The pilot mows until the load is full, sells, and mows on: it runs until both stretches are long enough.
+        for (var guard = 0; (cutting.Count < frames || selling.Count < frames / 4) && guard < frames * 40; guard++)
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var cuts = field.CurrScore;
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
-            if (field.CurrScore == cuts) continue;
-            cutFrames++;
-            cutTime += times[i];
+            var saleBefore = sell.IsSelling;
+            var money = player.Money;
+            var f = Frame(host, flush);
+            var sale = saleBefore || sell.IsSelling || player.Money != money;
+            if (sale) selling.Add(f);
+            else if (cutting.Count < frames) cutting.Add(f);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        var mean = times.Average();
-        var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        var ok = mean < BudgetMs && (name != "driving" || allocated == 0);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {name,-8} {frames} frames: mean {mean:0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {allocated / (double)frames:0.0} bytes/frame ({allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
-        if (cutFrames > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"           {cutFrames} frames with a cut: mean {cutTime / cutFrames:0.000} ms"));
+        cutting.Print(mustNotAllocate: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"           cut {field.CurrScore - cutBefore} tufts ({field.CurrScore} of {field.Total} in all), {input.Sales} sales, money {player.Money}"));
+        selling.Print(mustNotAllocate: true);
+        flush.Print();
+        return 0;
     }
+
+    private static FrameSample Frame(HeadlessHost host, SaveMeter flush)
+    {
+        flush.Reset();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        host.Step();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return new FrameSample(ms, GC.GetAllocatedBytesForCurrentThread() - bytes - flush.Bytes, flush.Wrote);
+    }
+
+    private readonly record struct FrameSample(double Ms, long Bytes, bool Saved);
+
+    private sealed class Stretch(string name)
+    {
+        private readonly List<FrameSample> _frames = [];
+
+        public int Count => _frames.Count;
+
+        public void Add(FrameSample f) => _frames.Add(f);
+
+        public void Print(bool mustNotAllocate)
+        {
+            if (_frames.Count == 0)
+            {
+                Console.WriteLine($"  {name,-8} no frames");
+                return;
+            }
+            var times = _frames.Select(f => f.Ms).Order().ToArray();
+            var bytes = _frames.Sum(f => f.Bytes);
+            var allocating = _frames.Count(f => f.Bytes != 0);
+            var mean = times.Average();
+            var ok = mean < BudgetMs && (!mustNotAllocate || bytes == 0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {name,-8} {times.Length} frames: mean {mean:0.000} ms  p99 {Percentile(times, 0.99):0.000} ms  max {times[^1]:0.000} ms  {bytes / (double)times.Length:0.0} bytes/frame{(name == "selling" ? " besides the settings write" : "")} ({allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
+        }
+    }
+
+    /// <summary>
+    /// Times the save of a frame on its own: the record written into the settings store (the game's save event,
+    /// between two handlers of the bench's) and the settings file written at the frame's end (between an
+    /// end-of-frame handler made before the scene, so it runs before the game's own, and one made after it).
+    /// </summary>
+    private sealed class SaveMeter
+    {
+        // Sized ahead: growing them inside a frame would count as the frame's allocation.
+        private readonly List<double> _times = new(1 << 16);
+        private readonly List<long> _bytes = new(1 << 16);
+        private long _startBytes;
+        private long _startTicks;
+        private long _recordBytes;
+        private double _recordMs;
+
+        public long Bytes { get; private set; }
+        public bool Wrote { get; private set; }
+
+        public void Before(World world) => world.FrameEnded += Start;
+
+        public void After(World world)
+        {
+            var installer = GameObject.FindFirst<PlayerDataInstaller>()!;
+            Bootstrap.OnSaveEvent -= installer.Save;
+            Bootstrap.OnSaveEvent += Start;
+            Bootstrap.OnSaveEvent += installer.Save;
+            Bootstrap.OnSaveEvent += () =>
+            {
+                _recordMs += Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+                _recordBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+            };
+            // Opening the file allocates its handle, so a frame end that allocated nothing wrote nothing.
+            world.FrameEnded += () =>
+            {
+                var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+                if (bytes == 0) return;
+                Bytes = bytes + _recordBytes;
+                Wrote = true;
+                _times.Add(ms + _recordMs);
+                _bytes.Add(Bytes);
+            };
+        }
+
+        private void Start()
+        {
+            _startBytes = GC.GetAllocatedBytesForCurrentThread();
+            _startTicks = Stopwatch.GetTimestamp();
+        }
+
+        public void Reset()
+        {
+            Bytes = _recordBytes = 0;
+            _recordMs = 0;
+            Wrote = false;
+        }
+
+        public void Print()
+        {
+            if (_times.Count == 0)
+            {
+                Console.WriteLine("  save     no settings write happened");
+                return;
+            }
+            var times = _times.Order().ToArray();
+            var p99 = Percentile(times, 0.99);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  save     {times.Length} frames with a save (the record into the store, the file flushed to disk and swapped in): mean {times.Average():0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {_bytes.Average():0} bytes each  budget {(p99 <= SaveBudgetMs ? "met" : "NOT met")}"));
+        }
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * p) - 1)];
 
     /// <summary>The scripted finger drawing slow circles around the press point, or the autopilot, one at a time.</summary>
     private sealed class SwitchedInput : IInputSource
@@ -98,6 +185,8 @@ internal static class MowingBench
         private Vector2 _centre;
         private float _angle;
         private bool _piloting;
+
+        public int Sales => _pilot?.Sales ?? 0;
 
         public IInputSource Use(ScriptedInput pointer)
         {

@@ -1,19 +1,13 @@
 using Swathe.Bench;
 
-// The performance harness: `dotnet run -c Release --project bench -- windowed|headless|mowing|garage [frames]`.
-var mode = args.Length > 0 ? args[0] : "";
-var rest = args.Length > 1 ? args[1..] : [];
-switch (mode)
+// The performance harness: `dotnet run -c Release --project bench -- MODE [options]` (the usage lists the modes).
+if (BenchArgs.Parse(args) is not { } parsed) return 2;
+return parsed.Mode switch
 {
-    case "windowed":
-        return WindowedBench.Run(rest);
-    case "headless":
-        return HeadlessBench.Run(rest);
-    case "mowing":
-        return MowingBench.Run(rest);
-    case "garage":
-        return GarageBench.Run(rest);
-    default:
-        Console.Error.WriteLine("usage: bench windowed|headless|mowing|garage [frames]");
-        return 2;
-}
+    "windowed" => WindowedBench.Run(parsed),
+    "headless" => HeadlessBench.Run(parsed),
+    "mowing" => MowingBench.Run(parsed),
+    "garage" => GarageBench.Run(parsed),
+    "game" => GameBench.Run(parsed),
+    _ => SoakBench.Run(parsed),
+};

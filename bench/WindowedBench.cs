@@ -18,10 +18,10 @@ internal static class WindowedBench
     private const int Height = 1280;
     private const int Rounds = 5;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
-        var shot = args.Length > 1 ? args[1] : null;
+        var frames = args.Frames(300);
+        var shot = args.Positional.Count > 1 ? args.Positional[1] : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Swathe bench");
         if (!Raylib.IsWindowReady())

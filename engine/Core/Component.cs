@@ -68,6 +68,13 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine owned by this component that nobody holds, like <see cref="StartRoutine"/> but with its
+    /// bookkeeping reused once it ends: with a reused body (see <see cref="GameSecondsWait"/>) starting one
+    /// allocates nothing. False when it was refused (the object is switched off or gone).
+    /// </summary>
+    public bool RunRoutine(IEnumerator routine) => GameObject.World.Routines.StartReusable(this, routine);
+
     /// <summary>Stops a routine this component started; null or a finished routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

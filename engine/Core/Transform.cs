@@ -28,6 +28,9 @@ public class Transform
     /// <summary>The child transforms in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, for engine walks that must not box an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>How many children there are.</summary>
     public int ChildCount => _children.Count;
 

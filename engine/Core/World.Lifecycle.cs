@@ -66,7 +66,7 @@ public sealed partial class World
         if (now == go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = now;
         affected.AddRange(go.ComponentList);
-        foreach (var child in go.Transform.Children) SetActiveInHierarchy(child.GameObject, now, affected);
+        foreach (var child in go.Transform.ChildList) SetActiveInHierarchy(child.GameObject, now, affected);
     }
 
     internal void Destroy(GameObject target, float delay)
@@ -90,7 +90,7 @@ public sealed partial class World
             c.Marked = true;
             c.StopAllRoutines();
         }
-        foreach (var child in go.Transform.Children) Mark(child.GameObject);
+        foreach (var child in go.Transform.ChildList) Mark(child.GameObject);
     }
 
     internal void DestroyComponent(Component c)

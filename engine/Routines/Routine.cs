@@ -18,7 +18,26 @@ public sealed class Routine : IRoutineWait
     }
 
     /// <summary>The component that started the routine, or null.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Nobody outside the scheduler holds this routine, so it is reused once it has ended.</summary>
+    internal bool Reusable { get; private set; }
+
+    /// <summary>Readies an ended reusable routine for a new body.</summary>
+    internal void Reuse(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsFinished = StopRequested = Running = false;
+        Kind = WaitKind.NextFrame;
+        YieldFrame = 0;
+        Target = 0;
+        Condition = null;
+        Poll = null;
+        Reusable = true;
+        _stack.Push(body);
+    }
+
+    internal void MarkReusable() => Reusable = true;
 
     /// <summary>Whether the routine has ended, run to its end or stopped.</summary>
     public bool IsFinished { get; private set; }

@@ -9,6 +9,7 @@ namespace Swathe.Engine;
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _all = [];
+    private readonly Stack<Routine> _free = new();
     private Routine[] _snapshot = new Routine[32];
 
     public int Count => _all.Count;
@@ -16,16 +17,42 @@ internal sealed class RoutineScheduler
     public Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        Begin(owner, r);
+        return r;
+    }
+
+    /// <summary>Starts a routine nobody outside holds; false when it was refused.</summary>
+    public bool StartReusable(Component? owner, IEnumerator body)
+    {
+        Routine r;
+        if (_free.TryPop(out var free))
+        {
+            free.Reuse(owner, body);
+            r = free;
+        }
+        else
+        {
+            r = new Routine(owner, body);
+            r.MarkReusable();
+        }
+        if (Begin(owner, r)) return true;
+        _free.Push(r);
+        return false;
+    }
+
+    /// <summary>Runs the first step of a routine, or refuses it (false) when its owner is switched off or gone.</summary>
+    private bool Begin(Component? owner, Routine r)
+    {
         if (owner is not null && (owner.Marked || !owner.Live || !owner.GameObject.ActiveInHierarchy))
         {
             Log.Warning($"Routine refused: {owner} is inactive or destroyed.");
             r.Stop();
-            return r;
+            return false;
         }
         if (owner is not null) (owner.Routines ??= []).Add(r);
         _all.Add(r);
         r.Step();
-        return r;
+        return true;
     }
 
     /// <summary>The routine step: next-frame, seconds, condition and poll waits.</summary>
@@ -37,6 +64,7 @@ internal sealed class RoutineScheduler
     public void StopAll()
     {
         foreach (var r in _all.ToArray()) r.Stop();
+        foreach (var r in _all) if (r.Reusable && r.IsFinished) _free.Push(r);
         _all.Clear();
     }
 
@@ -53,7 +81,25 @@ internal sealed class RoutineScheduler
             if (r.IsFinished) continue;
             if (ShouldResume(r, endOfFrame, frame)) r.Step();
         }
-        _all.RemoveAll(static r => r.IsFinished);
+        RemoveFinished();
+    }
+
+    // Keeps the start order; ended reusable routines go back to be started again.
+    private void RemoveFinished()
+    {
+        var w = 0;
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _all[i];
+            if (!r.IsFinished)
+            {
+                _all[w++] = r;
+                continue;
+            }
+            if (r.Reusable) _free.Push(r);
+        }
+        if (w < count) _all.RemoveRange(w, count - w);
     }
 
     private static bool ShouldResume(Routine r, bool endOfFrame, int frame)

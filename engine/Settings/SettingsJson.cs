@@ -23,19 +23,33 @@ internal static class SettingsJson
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
 
-    public static byte[] Write(Dictionary<string, SettingValue> values)
+    /// <summary>
+    /// Writes the file's bytes into buffers it keeps from one save to the next, so a save in steady play
+    /// allocates nothing here. The span it returns holds until the next write.
+    /// </summary>
+    internal sealed class Writer
     {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        var buffer = new ArrayBufferWriter<byte>(256 + keys.Length * 64);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+        private readonly Utf8JsonWriter _json;
+        private string[] _keys = new string[16];
+
+        public Writer() => _json = new Utf8JsonWriter(_buffer, WriterOptions);
+
+        public ReadOnlySpan<byte> Write(Dictionary<string, SettingValue> values)
         {
+            var n = values.Count;
+            if (_keys.Length < n) _keys = new string[Math.Max(n, _keys.Length * 2)];
+            values.Keys.CopyTo(_keys, 0);
+            Array.Sort(_keys, 0, n, StringComparer.Ordinal);
+            _buffer.ResetWrittenCount();
+            _json.Reset(_buffer);
+            var w = _json;
             w.WriteStartObject();
             w.WriteNumber("format", Format);
             w.WriteStartObject("values");
-            foreach (var key in keys)
+            for (var i = 0; i < n; i++)
             {
+                var key = _keys[i];
                 var v = values[key];
                 w.WriteStartObject(key);
                 switch (v.Kind)
@@ -58,8 +72,11 @@ internal static class SettingsJson
             }
             w.WriteEndObject();
             w.WriteEndObject();
+            w.Flush();
+            // Keys are not held past the write: a deleted key must not be kept alive here.
+            Array.Clear(_keys, 0, n);
+            return _buffer.WrittenSpan;
         }
-        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>

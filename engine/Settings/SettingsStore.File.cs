@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 
 namespace Swathe.Engine;
 
@@ -22,6 +23,10 @@ public sealed partial class SettingsStore
     // The backup as it was when the store loaded, for callers that find damage inside a value.
     private readonly Dictionary<string, SettingValue> _backup = new(StringComparer.Ordinal);
 
+    // Kept from one save to the next: a save in steady play makes no new buffers or path strings.
+    private readonly SettingsJson.Writer _writer = new();
+    private SavePaths? _paths;
+
     private DateTimeOffset? _lastSaveError;
     private int _quietSaveErrors;
 
@@ -40,32 +45,31 @@ public sealed partial class SettingsStore
             SaveFailed("Settings were not saved: there is no usable data folder, so they are kept in memory only.");
             return false;
         }
-        var path = Path.Combine(_folder, FileName);
-        var tmp = path + ".tmp";
+        var paths = _paths ??= new SavePaths(_folder);
         try
         {
-            if (Directory.Exists(path)) throw new IOException("a folder of that name is in the way.");
-            var bytes = SettingsJson.Write(_values);
-            Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (Directory.Exists(paths.File)) throw new IOException("a folder of that name is in the way.");
+            var bytes = _writer.Write(_values);
+            // Written once from the buffer and flushed to the disk; the old file is never read back.
+            using (var handle = OpenTemporary(paths.Temporary))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
-            if (_moveAsideAtSave && File.Exists(path) && MoveAside(path, out _) is not null) _moveAsideAtSave = false;
-            if (!File.Exists(path)) File.Move(tmp, path);
-            else File.Replace(tmp, path, _replaceWithoutBackup ? null : path + BackupSuffix);
+            if (_moveAsideAtSave && File.Exists(paths.File) && MoveAside(paths.File, out _) is not null) _moveAsideAtSave = false;
+            if (!File.Exists(paths.File)) File.Move(paths.Temporary, paths.File);
+            else File.Replace(paths.Temporary, paths.File, _replaceWithoutBackup ? null : paths.Backup);
             _replaceWithoutBackup = _moveAsideAtSave = false;
             HasUnsavedChanges = false;
-            if (_lastSaveError is not null) Log.Info($"Settings were saved to '{path}' again.");
+            if (_lastSaveError is not null) Log.Info($"Settings were saved to '{paths.File}' again.");
             _lastSaveError = null;
             _quietSaveErrors = 0;
             return true;
         }
         catch (Exception e)
         {
-            SaveFailed($"Could not save settings to '{path}': {e.Message}");
-            TryDelete(tmp);
+            SaveFailed($"Could not save settings to '{paths.File}': {e.Message}");
+            TryDelete(paths.Temporary);
             return false;
         }
     }
@@ -241,5 +245,24 @@ public sealed partial class SettingsStore
         {
             // The next save overwrites it, and loading never reads it.
         }
+    }
+
+    // A folder removed while the game runs is made again.
+    private SafeFileHandle OpenTemporary(string path)
+    {
+        try { return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None); }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(_folder!);
+            return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+    }
+
+    /// <summary>The three paths of a save in one folder, made once.</summary>
+    private sealed class SavePaths(string folder)
+    {
+        public string File { get; } = Path.Combine(folder, FileName);
+        public string Temporary { get; } = Path.Combine(folder, FileName + ".tmp");
+        public string Backup { get; } = Path.Combine(folder, FileName + BackupSuffix);
     }
 }

@@ -9,13 +9,23 @@ namespace Swathe.Engine;
 public class Tween : IRoutineWait
 {
     private TweenCore? _core;
+    private TweenRunner? _runner;
     private bool _started;
     private double _duration;
     private double _elapsed;
+    private bool _forgotten;
 
-    internal Tween(TweenCore core)
+    internal Tween(TweenCore core) => Bind(core);
+
+    /// <summary>Aims a new or reused handle at a fresh core.</summary>
+    internal void Bind(TweenCore core)
     {
         _core = core;
+        _runner = core.Runner;
+        _started = false;
+        _duration = _elapsed = 0;
+        _forgotten = false;
+        IsComplete = false;
         core.Handle = this;
     }
 
@@ -44,6 +54,14 @@ public class Tween : IRoutineWait
     /// </summary>
     public void Kill(bool complete = false) => _core?.Kill(complete);
 
+    /// <summary>The caller holds this handle no more (see <see cref="TweenBuilder.Forget"/>).</summary>
+    internal void MarkForgotten()
+    {
+        if (_forgotten) return;
+        _forgotten = true;
+        if (_core is null) _runner?.ReuseHandle(this);
+    }
+
     /// <summary>Called by the core as it ends: keeps the last readings and lets go of it.</summary>
     internal void Detach(bool completed)
     {
@@ -55,6 +73,7 @@ public class Tween : IRoutineWait
         }
         IsComplete = completed;
         _core = null;
+        if (_forgotten) _runner?.ReuseHandle(this);
     }
 
     /// <summary>Whether the tween is active, complete or killed, for logs and the debugger.</summary>

@@ -71,6 +71,18 @@ public static class TweenBuilder
         return tween;
     }
 
+    /// <summary>
+    /// Says the caller keeps no reference to this handle: it stays valid until the tween ends, and then the
+    /// runner reuses it for a later tween, so code that starts tweens every frame allocates nothing. Only for a
+    /// handle that is neither stored nor yielded; call it last in the chain.
+    /// </summary>
+    public static T Forget<T>(this T tween) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.MarkForgotten();
+        return tween;
+    }
+
     internal static GameObject? OwnerOf(object target) => target switch
     {
         GameObject g => g,

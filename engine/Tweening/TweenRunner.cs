@@ -13,6 +13,8 @@ public sealed class TweenRunner
     private readonly List<TweenCore> _active = new(64);
     private readonly Dictionary<Type, TweenPool> _tweenPools = [];
     private readonly TweenPool _sequencePool = new(0);
+    private readonly Stack<Tween> _freeHandles = new();
+    private readonly Stack<Sequence> _freeSequenceHandles = new();
     private int _tweenReserve = DefaultTweens;
 
     /// <summary>Room every tween pool keeps, pools made later included; none until asked for.</summary>
@@ -119,11 +121,25 @@ public sealed class TweenRunner
             core.Target = target;
             core.Owner = TweenBuilder.OwnerOf(target);
         }
-        return new Tween(core);
+        if (!_freeHandles.TryPop(out var handle)) return new Tween(core);
+        handle.Bind(core);
+        return handle;
     }
 
-    internal Sequence CreateSequence() =>
-        new(Rent<SequenceTween>(_sequencePool, ref _sequencesOut, _sequenceReserve, ref _toldSequences, "sequences"));
+    internal Sequence CreateSequence()
+    {
+        var core = Rent<SequenceTween>(_sequencePool, ref _sequencesOut, _sequenceReserve, ref _toldSequences, "sequences");
+        if (!_freeSequenceHandles.TryPop(out var handle)) return new Sequence(core);
+        handle.Bind(core);
+        return handle;
+    }
+
+    /// <summary>Takes back a forgotten handle whose tween has ended.</summary>
+    internal void ReuseHandle(Tween handle)
+    {
+        if (handle is Sequence s) _freeSequenceHandles.Push(s);
+        else _freeHandles.Push(handle);
+    }
 
     /// <summary>The tween step.</summary>
     internal void Update()

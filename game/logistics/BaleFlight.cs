@@ -38,7 +38,7 @@ internal sealed class BaleFlight
     {
         var flight = free.Count > 0 ? free.Pop() : new BaleFlight(free);
         flight.Begin(bale, target, height, size, visible);
-        Tweens.To(flight._progress, flight._apply, 1f, duration).SetTarget(bale.Transform).OnComplete(flight._land).OnKill(flight._release);
+        Tweens.To(flight._progress, flight._apply, 1f, duration).SetTarget(bale.Transform).OnComplete(flight._land).OnKill(flight._release).Forget();
     }
 
     private void Begin(CutGrassComponent bale, Vector3 target, float height, float size, bool visible)

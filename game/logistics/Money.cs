@@ -16,7 +16,6 @@ public sealed class Money : Component, IMoney
     private TextLabel? _text;
     private RectTransform _rectTransform = null!;
     private int _value;
-    private Tween? _currAnim;
 
     /// <summary>The balance shown last.</summary>
     public int Value => _value;
@@ -39,7 +38,8 @@ public sealed class Money : Component, IMoney
     public void SetWithAnimation(int value)
     {
         Set(value);
-        _currAnim?.Kill(complete: true);
-        _currAnim = _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f);
+        // The icon's only tweens are its punches; the handle is not kept, so a sale of many bales allocates none.
+        Tweens.Kill(_rectTransform, complete: true);
+        _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f).Forget();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
@@ -10,7 +9,7 @@ using Tandrel.Pooling;
 /// reward, punches the money counter, sends coins flying to the coin icon, goes back to its pool and saves.
 /// One sale runs at a time; <see cref="OnSellEvent"/> follows the frame in which the last bale left.
 /// </summary>
-public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
+public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
 {
     // A misconfigured denominator must not flood the screen (or never end the loop) for one bale.
     private const int MaxCoinsPerBale = 64;
@@ -27,6 +26,10 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
     private TrailerSystem? _collectingTrailer;
     private bool triggered;
     private Action<Collider>? _sellGrass;
+    private readonly Stack<BaleGlide> _freeGlides = new();
+    private readonly SaleRoutine _sale;
+
+    public SellPointSystem() => _sale = new SaleRoutine(this);
 
     /// <summary>Raised at the end of every sale, empty ones included.</summary>
     public event Action? OnSellEvent;
@@ -63,7 +66,7 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
         else return;
         if (source is null) return;
         triggered = true;
-        StartRoutine(Sale(source));
+        RunRoutine(_sale.Aim(source));
     }
 
     /// <summary>Whether the object's layer is one of the mask's.</summary>
@@ -76,41 +79,6 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
     /// <summary>The glide: a straight line from start to end.</summary>
     public static Vector3 WaveCurvePath(Vector3 startPoint, Vector3 endPoint, float t) =>
         startPoint + (endPoint - startPoint) * Mathx.Clamp01(t);
-
-    private IEnumerator Sale(IDistribute source)
-    {
-        var n = source.GetCount();
-        if (n > 0)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                if (source.Distribute() is { } bale)
-                {
-                    AudioManager.Instance?.SellGrass();
-                    StartRoutine(DOSellPath(bale));
-                }
-                if (i % 5 == 0) yield return null;
-            }
-        }
-        yield return null;
-        OnSellEvent?.Invoke();
-        triggered = false;
-    }
-
-    private IEnumerator DOSellPath(CutGrassComponent bale)
-    {
-        var start = bale.Transform.Position;
-        bale.Collider.Enabled = false;
-        var t = 0f;
-        var duration = _sellPoint.SellDuration;
-        while (t < duration)
-        {
-            bale.Transform.Position = WaveCurvePath(start, _sellPoint.SellPosition.Position, t / duration);
-            t += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-        PoolGoodsAndCoinFX(bale);
-    }
 
     /// <summary>Pays for one bale: money, the counter's punch, its coins flying to the icon, back to its pool, a save.</summary>
     public void PoolGoodsAndCoinFX(CutGrassComponent goods)
@@ -147,9 +115,10 @@ public sealed class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
         rect.AnchoredPosition = local;
         var effect = coin.GetComponent<CoinEffect>();
         var flight = Tweens.Sequence()
-            .Append(rect.AnchorPosTo(end, _coinFlyDuration))
-            .Join(rect.ScaleTo(_coinEndScale, _coinFlyDuration));
+            .Append(rect.AnchorPosTo(end, _coinFlyDuration).Forget())
+            .Join(rect.ScaleTo(_coinEndScale, _coinFlyDuration).Forget());
         if (effect is not null) flight.OnComplete(effect.ReturnToPool);
+        flight.Forget();
     }
 
     /// <summary>Where an element's pivot sits on the canvas (origin at the screen centre, y up).</summary>

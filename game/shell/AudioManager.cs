@@ -14,7 +14,8 @@ public sealed class AudioManager : Component
     internal AudioSource _sawSource = null!;
     internal AudioSource _treeCutSource = null!;
     internal AudioSource _sellGrassSource = null!;
-    private Routine? routine;
+    // One saw sound at a time: one body, started again each time, so the saws allocate nothing.
+    private readonly SawRoutine routine = new();
 
     private static readonly WorldLocal<AudioManager> Current = new();
 
@@ -26,7 +27,7 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>True while a saw sound plays; requests meanwhile are dropped.</summary>
-    public bool SawPlaying => routine is not null;
+    public bool SawPlaying => routine.Playing;
 
     protected override void OnCreate()
     {
@@ -44,23 +45,9 @@ public sealed class AudioManager : Component
     public void PlaySaw(GameObject? grass)
     {
         _ = grass;
-        if (routine is not null) return;
-        routine = StartRoutine(PlaySaw(data.GrassBevelClip));
-        // A refused routine (object switched off) must not block every later request.
-        if (routine.IsFinished) routine = null;
-    }
-
-    private IEnumerator PlaySaw(AudioClip? clip)
-    {
-        try
-        {
-            _sawSource.PlayOneShot(clip);
-            yield return Wait.Seconds(clip?.Length ?? 0f);
-        }
-        finally
-        {
-            routine = null;
-        }
+        if (routine.Playing) return;
+        // A refused routine (object switched off) ends at once and blocks no later request.
+        RunRoutine(routine.Aim(_sawSource, data.GrassBevelClip));
     }
 
     /// <summary>A bale left a load: the sell pop, unless it still sounds from the last one.</summary>
@@ -79,4 +66,44 @@ public sealed class AudioManager : Component
 
     /// <summary>Sound on or off for everything, the hum included.</summary>
     public void ToggleAudio(bool value) => AudioListener.Volume = value ? 1f : 0f;
+
+    /// <summary>The saw routine: plays the clip once as an overlapping one-shot, waits its length, then ends.</summary>
+    private sealed class SawRoutine : IEnumerator, IDisposable
+    {
+        private readonly GameSecondsWait _wait = new();
+        private AudioSource? _source;
+        private AudioClip? _clip;
+        private bool _waiting;
+
+        public bool Playing { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public SawRoutine Aim(AudioSource source, AudioClip? clip)
+        {
+            _source = source;
+            _clip = clip;
+            _waiting = false;
+            Playing = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waiting) return false;
+            _waiting = true;
+            _source!.PlayOneShot(_clip);
+            Current = _wait.For(_clip?.Length ?? 0f);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        // Ended or stopped with its object: the next request starts it again.
+        public void Dispose()
+        {
+            Playing = false;
+            Current = null;
+        }
+    }
 }

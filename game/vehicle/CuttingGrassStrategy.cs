@@ -49,10 +49,10 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         var baleObject = PoolingSystem.GetObject(cfg.HarvestedPrefab);
         var bale = baleObject.GetComponent<CutGrassComponent>()!;
         var landing = Landing.Take(grass.GameObject, bale);
-        grass.Transform.ScaleTo(Shrunk, d).OnComplete(landing.HideGrass);
+        grass.Transform.ScaleTo(Shrunk, d).OnComplete(landing.HideGrass).Forget();
         baleObject.Transform.SetParent(level, keepWorld: true);
         baleObject.Transform.Position = p;
-        baleObject.Transform.PathTo(path, d).OnComplete(landing.Land);
+        baleObject.Transform.PathTo(path, d).OnComplete(landing.Land).Forget();
 
         DropBooster(level, p, path, d);
         _context.GrassSystem.IncreaseScore();

@@ -58,6 +58,51 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, Errors());
     }
 
+    [Fact]
+    public void RepeatedSavesReuseTheirBuffersAndEachLeavesTheLatestValuesWithThePreviousAsBackup()
+    {
+        var store = Open();
+        store.SetString("record", "{\"Money\":0}");
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+        Assert.True(store.Save());
+        var bytes = new long[50];
+        for (var money = 1; money <= 50; money++)
+        {
+            store.SetInt("money", money);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(store.Save());
+            bytes[money - 1] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The file handle is all a save makes; the text is written from buffers kept since the first. (The
+        // runtime now and then allocates on the thread for its own ends, so a few saves may show more.)
+        Array.Sort(bytes);
+        Assert.True(bytes[40] <= 256, $"saves allocated {string.Join(", ", bytes)} bytes");
+        Assert.Equal(50, Open().GetInt("money"));
+        Assert.Equal(49, BackupValue("money"));
+        Assert.Equal(0, Errors());
+    }
+
+    [Fact]
+    public void ASaveAfterTheDataFolderWasRemovedMakesItAgain()
+    {
+        var store = Open();
+        store.SetInt("level", 2);
+        Assert.True(store.Save());
+        Directory.Delete(_dir.Path, recursive: true);
+        store.SetInt("level", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("level"));
+        Assert.Equal(0, Errors());
+    }
+
+    private int BackupValue(string key)
+    {
+        using var copy = new TempFolder();
+        File.Copy(_dir.Backup, copy.File("settings.json"));
+        return new SettingsStore(copy.Path).GetInt(key);
+    }
+
     private static void Set(SettingsStore store, string key, object value)
     {
         switch (value)

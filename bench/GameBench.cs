@@ -1,0 +1,6 @@
+namespace Swathe.Bench;
+
+internal static class GameBench
+{
+    public static int Run(BenchArgs args) => 0;
+}

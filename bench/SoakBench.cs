@@ -1,0 +1,6 @@
+namespace Swathe.Bench;
+
+internal static class SoakBench
+{
+    public static int Run(BenchArgs args) => 0;
+}
