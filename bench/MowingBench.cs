@@ -36,7 +36,7 @@ internal static class MowingBench
         input.Circle(host.Pointer, Autopilot.PressPoint(new Vector2(720, 1280)));
         host.RunFrames(600);
         var driving = new Stretch("driving");
-        for (var i = 0; i < frames; i++) driving.Add(Frame(host, flush));
+        for (var i = 0; i < frames; i++) driving.Add(Frame(host, flush, input));
         driving.Print(mustNotAllocate: true);
 
         input.Pilot();
@@ -54,11 +54,12 @@ internal static class MowingBench
         {
             var saleBefore = sell.IsSelling;
             var money = player.Money;
-            var f = Frame(host, flush);
+            var f = Frame(host, flush, input);
             var sale = saleBefore || sell.IsSelling || player.Money != money;
             if (sale) selling.Add(f);
             else if (cutting.Count < frames) cutting.Add(f);
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (the autopilot's own deciding, left out of the frame times: {input.TotalPilotMs / Math.Max(1, cutting.Count + selling.Count):0.000} ms a frame)"));
         cutting.Print(mustNotAllocate: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"           cut {field.CurrScore - cutBefore} tufts ({field.CurrScore} of {field.Total} in all), {input.Sales} sales, money {player.Money}"));
         selling.Print(mustNotAllocate: true);
@@ -66,13 +67,15 @@ internal static class MowingBench
         return 0;
     }
 
-    private static FrameSample Frame(HeadlessHost host, SaveMeter flush)
+    private static FrameSample Frame(HeadlessHost host, SaveMeter flush, SwitchedInput input)
     {
         flush.Reset();
+        input.PilotMs = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         host.Step();
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - input.PilotMs;
+        input.TotalPilotMs += input.PilotMs;
         return new FrameSample(ms, GC.GetAllocatedBytesForCurrentThread() - bytes - flush.Bytes, flush.Wrote);
     }
 
@@ -188,6 +191,11 @@ internal static class MowingBench
 
         public int Sales => _pilot?.Sales ?? 0;
 
+        /// <summary>Time the autopilot spent deciding, since the last read; it stands in for a finger, so frames are timed without it.</summary>
+        public double PilotMs { get; set; }
+
+        public double TotalPilotMs { get; set; }
+
         public IInputSource Use(ScriptedInput pointer)
         {
             _pointer = pointer;
@@ -213,7 +221,9 @@ internal static class MowingBench
         {
             if (_piloting)
             {
+                var start = Stopwatch.GetTimestamp();
                 _pilot!.Sample(state);
+                PilotMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 return;
             }
             if (_circle is not null)

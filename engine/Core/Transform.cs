@@ -280,11 +280,15 @@ public class Transform
     /// <summary>Engine-internal: told of every change of this transform or an ancestor (physics re-files colliders).</summary>
     internal ITransformWatcher? Watcher { get; set; }
 
+    /// <summary>Engine-internal: told likewise for the renderers of this object (the culling grid re-files them).</summary>
+    internal ITransformWatcher? RenderWatcher { get; set; }
+
     private protected void Invalidate()
     {
         Version++;
         _dirty = true;
         Watcher?.TransformChanged(this);
+        RenderWatcher?.TransformChanged(this);
         foreach (var c in _children) c.Invalidate();
     }
 

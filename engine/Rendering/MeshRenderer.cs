@@ -33,7 +33,12 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            if (ActiveIndex >= 0) GameObject.World.Graphics.Moved(this);
+        }
     }
 
     /// <summary>The material as assigned, possibly shared with other renderers: a change shows on all of them.</summary>
@@ -92,6 +97,20 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Place in the registry's list of enabled, active renderers, or −1.</summary>
     internal int ActiveIndex { get; set; } = -1;
+
+    /// <summary>The culling grid's cell holding this renderer, and its place there; null when not filed in a cell.</summary>
+    internal RendererGrid.Cell? GridCell { get; set; }
+
+    /// <summary>The neighbours in the cell's chain.</summary>
+    internal MeshRenderer? GridPrev { get; set; }
+
+    internal MeshRenderer? GridNext { get; set; }
+
+    /// <summary>Place in the grid's list of renderers too wide for a cell, or −1.</summary>
+    internal int WideSlot { get; set; } = -1;
+
+    /// <summary>Waiting to be filed again in the grid at the next culling pass.</summary>
+    internal bool GridDirty { get; set; }
 
     internal bool Visible
     {

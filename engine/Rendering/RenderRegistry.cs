@@ -5,7 +5,7 @@ namespace Swathe.Engine;
 /// <see cref="World.Rendering"/> event, it steps the particle systems and culls every renderer against every
 /// enabled camera, so visibility is known the same way with or without a window.
 /// </summary>
-public sealed class RenderRegistry
+public sealed class RenderRegistry : ITransformWatcher
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _active = [];
@@ -13,6 +13,8 @@ public sealed class RenderRegistry
     private readonly List<Camera> _activeCameras = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly RendererGrid _grid = new();
+    private readonly List<MeshRenderer> _visible = [];
     private static readonly Comparer<Camera> DrawOrder = Comparer<Camera>.Create(static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.RegistryOrder.CompareTo(b.RegistryOrder));
 
@@ -32,7 +34,10 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> ActiveCameras => _activeCameras;
 
     /// <summary>Renderers some camera saw in the latest culling pass.</summary>
-    public int VisibleCount { get; private set; }
+    public int VisibleCount => _visible.Count;
+
+    /// <summary>The renderers some camera saw in the latest culling pass, each once (some may have been switched off since).</summary>
+    public IReadOnlyList<MeshRenderer> Visible => _visible;
 
     /// <summary>See <see cref="Camera.Main"/>.</summary>
     public Camera? MainCamera
@@ -70,8 +75,11 @@ public sealed class RenderRegistry
         Cull();
     }
 
+    // Cells whose box no camera sees are skipped whole; the rest, and the wide renderers, are tested one by one.
     private void Cull()
     {
+        foreach (var r in _visible) r.Visible = false;
+        _visible.Clear();
         _activeCameras.Clear();
         foreach (var c in _cameras)
         {
@@ -80,35 +88,50 @@ public sealed class RenderRegistry
             _activeCameras.Add(c);
         }
         if (_activeCameras.Count > 1) _activeCameras.Sort(DrawOrder);
-        var visible = 0;
-        var cameras = _activeCameras.Count;
+        _grid.FileChanged();
         var checkLayers = false;
         foreach (var c in _activeCameras) checkLayers |= c.CullingMask != -1;
-        foreach (var r in _active)
+        foreach (var c in _activeCameras)
         {
-            var seen = false;
-            if (cameras > 0 && r.Mesh is not null && !r.Marked)
+            var cells = _grid.Cells;
+            for (var i = 0; i < cells.Count; i++)
             {
-                var bounds = r.CurrentBounds();
-                var layer = checkLayers ? r.GameObject.Layer : 0;
-                for (var i = 0; i < cameras; i++)
-                {
-                    var c = _activeCameras[i];
-                    if ((checkLayers && !c.SeesLayer(layer)) || !c.IntersectsThisFrame(bounds)) continue;
-                    c.VisibleRenderers.Add(r);
-                    seen = true;
-                }
+                var cell = cells[i];
+                if (cell.Count == 0 || !c.IntersectsThisFrame(cell.Box)) continue;
+                for (var r = cell.Head; r is not null; r = r.GridNext) Test(c, r, checkLayers);
             }
-            r.Visible = seen;
-            if (seen) visible++;
+            var wide = _grid.Wide;
+            for (var i = 0; i < wide.Count; i++) Test(c, wide[i], checkLayers);
         }
-        VisibleCount = visible;
+    }
+
+    private void Test(Camera c, MeshRenderer r, bool checkLayers)
+    {
+        if (r.Mesh is null || r.Marked) return;
+        if (checkLayers && !c.SeesLayer(r.GameObject.Layer)) return;
+        if (!c.IntersectsThisFrame(r.CurrentBounds())) return;
+        c.VisibleRenderers.Add(r);
+        if (r.Visible) return;
+        r.Visible = true;
+        _visible.Add(r);
+    }
+
+    /// <summary>A renderer's mesh changed: it is filed again before the next culling pass.</summary>
+    internal void Moved(MeshRenderer r) => _grid.MarkDirty(r);
+
+    void ITransformWatcher.TransformChanged(Transform transform)
+    {
+        foreach (var comp in transform.GameObject.ComponentList)
+        {
+            if (comp is MeshRenderer { ActiveIndex: >= 0 } r) _grid.MarkDirty(r);
+        }
     }
 
     internal void Add(MeshRenderer r)
     {
         r.RegistryIndex = _renderers.Count;
         _renderers.Add(r);
+        r.Transform.RenderWatcher = this;
     }
 
     /// <summary>Swaps the last renderer into the gap: O(1), and the order stays the same from run to run.</summary>
@@ -129,6 +152,7 @@ public sealed class RenderRegistry
         if (r.ActiveIndex >= 0) return;
         r.ActiveIndex = _active.Count;
         _active.Add(r);
+        _grid.MarkDirty(r);
     }
 
     internal void Deactivate(MeshRenderer r)
@@ -136,6 +160,7 @@ public sealed class RenderRegistry
         r.Visible = false;
         var i = r.ActiveIndex;
         if (i < 0) return;
+        _grid.Remove(r);
         var last = _active[^1];
         _active[i] = last;
         last.ActiveIndex = i;

@@ -14,6 +14,9 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
 
     private readonly List<Transform> _target = [];
     private MeshRenderer[] _objsToImitate = [];
+
+    // The field's renderers as a set: the lean walks only what the camera showed, whatever the field's size.
+    private readonly HashSet<MeshRenderer> _field = [];
     private int _currScore;
     private bool _subscribed;
 
@@ -42,7 +45,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
             if (cutter?.GetComponent<SphereCollider>() is { Enabled: true, IsTrigger: true }) _target.Add(cutter.Transform);
         }
         size = (cutters.Length > 0 ? cutters[0].GetComponent<SphereCollider>()?.Radius ?? 0f : 0f) + 1f;
-        _objsToImitate = RenderersOf(game.Grass ?? []);
+        _objsToImitate = RenderersOf(game.Grass ?? [], _field);
         LogCount();
         if (!_subscribed) LevelManager.LevelChanged += UpdateGrass;
         _subscribed = true;
@@ -55,7 +58,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         var container = LevelManager.Instance!.CurrLvl!.GrassContainer;
         var grass = new List<GrassComponent>();
         container.GameObject.GetComponentsInChildren(grass);
-        _objsToImitate = RenderersOf(grass);
+        _objsToImitate = RenderersOf(grass, _field);
         LogCount();
     }
 
@@ -100,9 +103,11 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         var t = Mathx.Clamp01(Time.DeltaTime * LeanRate);
         if (t <= 0f) return;
         var up = Vector3.UnitY;
-        foreach (var renderer in _objsToImitate)
+        var shown = GameObject.World.Graphics.Visible;
+        for (var k = 0; k < shown.Count; k++)
         {
-            if (!renderer.IsVisibleThisFrame) continue;
+            var renderer = shown[k];
+            if (!renderer.IsVisibleThisFrame || !_field.Contains(renderer)) continue;
             var grass = renderer.Transform;
             var p = grass.Position;
             var i = Closest(p, _target, out dist);
@@ -132,13 +137,15 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     private void LogCount() =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=orange>Count of grass objects: {0}</color>", _objsToImitate.Length));
 
-    private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass)
+    private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass, HashSet<MeshRenderer> field)
     {
         var result = new MeshRenderer[grass.Count];
+        field.Clear();
         for (var i = 0; i < grass.Count; i++)
         {
             var g = grass[i];
             result[i] = g.GetComponent<MeshRenderer>() ?? g.GameObject.GetComponentInChildren<MeshRenderer>()!;
+            field.Add(result[i]);
         }
         return result;
     }

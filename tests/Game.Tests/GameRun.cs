@@ -7,7 +7,8 @@ namespace Swathe.Game.Tests;
 /// The real game scene in a headless host with its own data folder: what a player's run looks like without a
 /// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process. Without
 /// a data folder of its own the run gets a temp folder that goes with it; a test that starts again on the same
-/// data passes the same folder to both runs. With <c>autopilot</c> the built-in driver plays through the pointer.
+/// data passes the same folder to both runs. With <c>autopilot</c> the built-in driver plays through the pointer;
+/// <c>maps</c> replaces the shipped level maps.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -16,15 +17,15 @@ public sealed class GameRun : IDisposable
     private readonly TempFolder? _ownData;
     private bool _disposed;
 
-    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false)
+    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false, LevelMap[]? maps = null)
     {
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
         var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 };
         Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
-        var (content, maps) = Content;
-        GameScene.Register(Host.World, content, maps);
+        var (content, shipped) = Content;
+        GameScene.Register(Host.World, content, maps ?? shipped);
         Host.Start(GameScene.Name);
     }
 

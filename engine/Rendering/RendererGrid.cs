@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>
+/// The enabled, active renderers filed by where they stand, in square cells on the ground, so that culling tests a
+/// cell's box before its renderers and a field of any size costs what the cameras see. Renderers wider than a cell
+/// are kept apart and always tested. A renderer is filed again only when its transform or mesh changed (its
+/// transform tells the registry), so standing scenery costs nothing from frame to frame.
+/// </summary>
+internal sealed class RendererGrid
+{
+    private const float CellSize = 4f;
+
+    private readonly Dictionary<long, Cell> _byKey = [];
+    private readonly List<Cell> _cells = [];
+    private readonly List<MeshRenderer> _dirty = [];
+
+    /// <summary>Renderers too wide for a cell (the ground, the sea), or without a mesh.</summary>
+    public List<MeshRenderer> Wide { get; } = [];
+
+    /// <summary>Every cell ever used, in the order they were first used (empty ones included).</summary>
+    public List<Cell> Cells => _cells;
+
+    /// <summary>A renderer became active, moved or changed its mesh: it is filed again at the next culling pass.</summary>
+    public void MarkDirty(MeshRenderer r)
+    {
+        if (r.GridDirty) return;
+        r.GridDirty = true;
+        _dirty.Add(r);
+    }
+
+    /// <summary>Takes a renderer out of its cell (it was switched off or destroyed).</summary>
+    public void Remove(MeshRenderer r)
+    {
+        if (r.GridCell is { } cell)
+        {
+            cell.Remove(r);
+            r.GridCell = null;
+        }
+        else if (r.WideSlot >= 0)
+        {
+            var last = Wide[^1];
+            Wide[r.WideSlot] = last;
+            last.WideSlot = r.WideSlot;
+            Wide.RemoveAt(Wide.Count - 1);
+            r.WideSlot = -1;
+        }
+    }
+
+    /// <summary>Files every renderer that changed since the last pass.</summary>
+    public void FileChanged()
+    {
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var r = _dirty[i];
+            r.GridDirty = false;
+            if (r.ActiveIndex < 0) Remove(r);
+            else File(r);
+        }
+        _dirty.Clear();
+    }
+
+    // Most changes leave a renderer in its cell (a tuft leaning, a wheel turning): then only the cell's box grows.
+    private void File(MeshRenderer r)
+    {
+        var b = r.CurrentBounds();
+        var size = b.Size;
+        if (r.Mesh is null || size.X > CellSize || size.Z > CellSize || !float.IsFinite(b.Center.X) || !float.IsFinite(b.Center.Z))
+        {
+            if (r.WideSlot >= 0) return;
+            Remove(r);
+            r.WideSlot = Wide.Count;
+            Wide.Add(r);
+            return;
+        }
+        var key = Key(b.Center);
+        if (r.GridCell is { } current && current.Key == key)
+        {
+            current.Grow(b);
+            return;
+        }
+        Remove(r);
+        if (!_byKey.TryGetValue(key, out var cell))
+        {
+            cell = new Cell(key);
+            _byKey.Add(key, cell);
+            _cells.Add(cell);
+        }
+        cell.Add(r, b);
+        r.GridCell = cell;
+    }
+
+    private static long Key(Vector3 p)
+    {
+        var x = (long)MathF.Floor(p.X / CellSize);
+        var z = (long)MathF.Floor(p.Z / CellSize);
+        return (x << 32) ^ (z & 0xFFFFFFFFL);
+    }
+
+    /// <summary>
+    /// One square of ground: its renderers, linked through themselves so that filing one again never grows a
+    /// list, and a box around all of them.
+    /// </summary>
+    internal sealed class Cell(long key)
+    {
+        public long Key { get; } = key;
+
+        public MeshRenderer? Head { get; private set; }
+        public int Count { get; private set; }
+
+        /// <summary>Holds every renderer filed here since the cell was last empty; it may be larger than they are now.</summary>
+        public Bounds Box { get; private set; }
+
+        public void Grow(in Bounds b) => Box = Bounds.FromMinMax(Vector3.Min(Box.Min, b.Min), Vector3.Max(Box.Max, b.Max));
+
+        public void Add(MeshRenderer r, in Bounds b)
+        {
+            Box = Count == 0 ? b : Bounds.FromMinMax(Vector3.Min(Box.Min, b.Min), Vector3.Max(Box.Max, b.Max));
+            r.GridPrev = null;
+            r.GridNext = Head;
+            if (Head is not null) Head.GridPrev = r;
+            Head = r;
+            Count++;
+        }
+
+        public void Remove(MeshRenderer r)
+        {
+            if (r.GridPrev is { } prev) prev.GridNext = r.GridNext;
+            else Head = r.GridNext;
+            if (r.GridNext is { } next) next.GridPrev = r.GridPrev;
+            r.GridPrev = r.GridNext = null;
+            Count--;
+        }
+    }
+}
