@@ -14,13 +14,13 @@ internal sealed class LevelFiveGame : IDisposable
 
     private readonly string _dir;
 
-    public LevelFiveGame(Func<ScriptedInput, IInputSource> input, int stress, int width = 720, int height = 1280, Action<World>? beforeStart = null)
+    public LevelFiveGame(Func<ScriptedInput, IInputSource> input, int stress, int width = 720, int height = 1280, Action<World>? beforeStart = null, IAudioBackend? audio = null)
     {
         _dir = Directory.CreateTempSubdirectory("swathe-bench-").FullName;
         var store = new SettingsStore(_dir);
         store.SetString(PlayerDataInstaller.saveKey, Record);
         store.Save();
-        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1 });
+        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio });
         beforeStart?.Invoke(Host.World);
         var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
         if (stress > 1) maps[^1] = StressField.Build(maps[^1], stress);

@@ -31,11 +31,6 @@ internal sealed unsafe class GpuBatch : IDisposable
     {
         var count = batch.Count;
         if (count == 0) return;
-        if (count > _capacity)
-        {
-            Release();
-            Build(Math.Max(count, _capacity * 2));
-        }
         var matrices = batch.Matrices;
         var colors = batch.Colors;
         var parameters = batch.Parameters;
@@ -48,7 +43,20 @@ internal sealed unsafe class GpuBatch : IDisposable
             d.Color = new Vector4(c.R, c.G, c.B, c.A);
             d.Parameter = parameters[i];
         }
-        fixed (InstanceData* p = upload)
+        Draw(upload.AsSpan(0, count));
+    }
+
+    /// <summary>Uploads instances already in GL axes and draws them with one call.</summary>
+    public void Draw(ReadOnlySpan<InstanceData> instances)
+    {
+        var count = instances.Length;
+        if (count == 0) return;
+        if (count > _capacity)
+        {
+            Release();
+            Build(Math.Max(count, _capacity * 2));
+        }
+        fixed (InstanceData* p = instances)
         {
             Rlgl.UpdateVertexBuffer(_instances, p, count * InstanceData.Stride, 0);
         }

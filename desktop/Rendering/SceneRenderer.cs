@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Swathe.Engine;
@@ -38,6 +39,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instances drawn by the last frame, shadows excluded.</summary>
     public int Instances => _queue.InstanceCount;
 
+    /// <summary>Time the last frame spent gathering what the camera saw into batches (the rest of a draw is GPU submission).</summary>
+    public TimeSpan Batching { get; private set; }
+
+    /// <summary>The batches of the last frame, in drawing order (shadows apart).</summary>
+    public RenderQueue Queue => _queue;
+
     /// <summary>Clears to the main camera's colour and draws what it sees into a width × height viewport.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -47,7 +54,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? Camera.SkyColor));
         DrawCalls = 0;
         if (camera is null || width <= 0 || height <= 0) return;
+        var start = Stopwatch.GetTimestamp();
         _queue.Build(world.Graphics, camera);
+        Batching = Stopwatch.GetElapsedTime(start);
 
         // Whatever raylib has batched so far goes first; from here on we drive GL state ourselves.
         Rlgl.DrawRenderBatchActive();

@@ -65,6 +65,9 @@ public sealed partial class World
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Routines running now (for soak reports: a count that keeps growing is a leak).</summary>
+    public int RoutineCount => Routines.Count;
+
     /// <summary>The continuation queue that code awaited inside a frame resumes on.</summary>
     public MainThreadContext Context { get; }
 

@@ -132,6 +132,9 @@ public static class PoolingSystem
 
     public static bool IsRegistered(string name) => dataDictionary.ContainsKey(name);
 
+    /// <summary>The names of every registered pool, for reports of their sizes.</summary>
+    public static IReadOnlyCollection<string> Names => dataDictionary.Keys;
+
     /// <summary>Idle copies waiting in the pool of that name (0 for no pool).</summary>
     public static int IdleCount(string name) => poolDictionary.TryGetValue(name, out var queue) ? queue.Count : 0;
 
@@ -145,19 +148,36 @@ public static class PoolingSystem
         if (ForgetIfStale(name) is { } stale) InitPool(stale);
         var data = dataDictionary[name];
         var queue = poolDictionary[name];
+        if (!busyDictionary.TryGetValue(name, out var busy)) busyDictionary.Add(name, busy = []);
         ObjectData copy;
         do
         {
-            if (queue.Count == 0) Extend(prefab);
+            if (queue.Count == 0)
+            {
+                DropDestroyed(busy);
+                Extend(prefab);
+            }
             copy = queue.Dequeue();
         }
         while (!copy.Object.IsAlive || copy.Object.IsMarked); // a copy destroyed by game code is dropped
-        if (!busyDictionary.TryGetValue(name, out var busy)) busyDictionary.Add(name, busy = []);
         if (data.PoolTime > 0f) Pool(copy.Object, data.PoolTime);
         busy[copy.Object.Id] = copy;
         copy.Object.Transform.SetParent(null, keepWorld: true);
         copy.Object.SetActive(true);
         return copy;
+    }
+
+    // Copies handed out and then destroyed with what held them (a bale lying on a level that was switched away)
+    // never come back: before the pool grows they are forgotten, so a long game does not keep them all.
+    private static void DropDestroyed(Dictionary<int, ObjectData> busy)
+    {
+        Snapshot.Clear();
+        foreach (var data in busy.Values)
+        {
+            if (!data.Object.IsAlive) Snapshot.Add(data);
+        }
+        foreach (var data in Snapshot) busy.Remove(data.Object.Id);
+        Snapshot.Clear();
     }
 
     private static void Extend(Template prefab)

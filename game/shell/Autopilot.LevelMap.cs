@@ -38,14 +38,17 @@ public sealed partial class Autopilot
     {
         if (!TryFindLevels()) return false;
         var level = _levels!.CurrentLevel;
-        return UIManager.GetUIScreen<GameUI>() is { Score.Stars: >= 1 } && level < _levels.Levels.Count && !WantsUpgrade();
+        if (WantsUpgrade()) return false;
+        // The last level mown to the end: back to the first, so a long run never stands idle.
+        if (level >= _levels.Levels.Count) return _fieldDone && level > 1;
+        return UIManager.GetUIScreen<GameUI>() is { Score.Stars: >= 1 };
     }
 
     /// <summary>Sells what is on board first, so no bale is left behind on the old level.</summary>
     private AutopilotGoal StartLevelChange()
     {
         if (TryFindLogistics() && _pack!.GetCount() > 0) return StartSelling();
-        _pickTarget = _levels!.CurrentLevel + 1;
+        _pickTarget = _levels!.CurrentLevel >= _levels.Levels.Count ? 1 : _levels.CurrentLevel + 1;
         _pickFrames = 0;
         _gesture = MapGesture.None;
         ResetSellProgress();

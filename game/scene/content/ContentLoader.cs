@@ -25,7 +25,8 @@ public static class ContentLoader
                 if (File.Exists(Path.Combine(candidate, GameFile))) return candidate;
             }
         }
-        throw new ContentException("content", "no content folder with game.json was found beside the program or above the working folder.");
+        throw new ContentException(Path.Combine("content", GameFile),
+            $"is missing: the game looks for it beside the program ('{Path.Combine(AppContext.BaseDirectory, "content", GameFile)}') and above the working folder ('{Directory.GetCurrentDirectory()}').");
     }
 
     public static (GameContent Content, LevelMap[] Levels) Load(string folder)
@@ -44,7 +45,7 @@ public static class ContentLoader
         var name = DisplayName(path);
         string text;
         try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(name, $"cannot be read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(name, path, e); }
         GameContent? content;
         try { content = JsonSerializer.Deserialize(text, ContentJsonContext.Default.GameContent); }
         catch (JsonException e)
@@ -146,7 +147,7 @@ public static class ContentLoader
         var name = DisplayName(path);
         string[] lines;
         try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(name, $"cannot be read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(name, path, e); }
         var rows = lines.Select(l => l.TrimEnd()).ToList();
         while (rows.Count > 0 && rows[^1].Length == 0) rows.RemoveAt(rows.Count - 1);
         if (rows.Count == 0) throw new ContentException(name, "the map is empty.");
@@ -211,6 +212,11 @@ public static class ContentLoader
     private static ContentException At(string file, (int Column, int Row) tile, string what) => ContentException.At(file, tile.Row + 1, tile.Column + 1, what);
 
     private static string Where((int Column, int Row) tile) => $"line {tile.Row + 1}, column {tile.Column + 1}";
+
+    private static ContentException Unreadable(string name, string path, Exception e) =>
+        e is FileNotFoundException or DirectoryNotFoundException
+            ? new ContentException(name, $"is missing (looked for '{Path.GetFullPath(path)}').")
+            : new ContentException(name, $"cannot be read: {e.Message}");
 
     private static string DisplayName(string path)
     {

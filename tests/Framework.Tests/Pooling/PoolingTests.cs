@@ -87,6 +87,26 @@ public class PoolingTests
     }
 
     [Fact]
+    public void CopiesDestroyedWhileHandedOutAreForgottenBeforeThePoolGrows()
+    {
+        var prefab = Prefab();
+        using var scene = Run(() => PoolingSystem.InitPool(prefab, 4, false, 0f));
+        var holder = new GameObject("level");
+        var lying = Enumerable.Range(0, 4).Select(_ => PoolingSystem.GetObject(prefab)).ToList();
+        foreach (var copy in lying) copy.Transform.SetParent(holder.Transform, keepWorld: true);
+        // The level goes, and the copies lying on it with it.
+        GameObject.Destroy(holder);
+        scene.RunFrames(1);
+        Assert.Equal(4, PoolingSystem.BusyCount(prefab.Name));
+
+        var fresh = PoolingSystem.GetObject(prefab);
+        Assert.True(fresh.IsAlive);
+        Assert.Equal(1, PoolingSystem.BusyCount(prefab.Name));
+        PoolingSystem.Pool(fresh);
+        Assert.Equal(1, PoolingSystem.IdleCount(prefab.Name));
+    }
+
+    [Fact]
     public void RegisteringATemplateTwiceKeepsTheFirstDescription()
     {
         var prefab = Prefab();
