@@ -3,6 +3,7 @@ namespace Swathe.Engine;
 /// <summary>Where the game keeps its per-user files (settings, log).</summary>
 public static class DataFolder
 {
+    /// <summary>The name of the game's folder inside the user's application-data folder.</summary>
     public const string GameFolderName = "Swathe";
 
     /// <summary>

@@ -5,7 +5,10 @@ namespace Swathe.Engine;
 
 public sealed partial class SettingsStore
 {
+    /// <summary>The settings file's name in its folder.</summary>
     public const string FileName = "settings.json";
+
+    /// <summary>Added to <see cref="FileName"/> for the backup: the file as it was before the last save.</summary>
     public const string BackupSuffix = ".bak";
 
     // A settings file is a few kilobytes; anything this large is not ours.

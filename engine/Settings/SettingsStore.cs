@@ -20,6 +20,7 @@ public sealed partial class SettingsStore
     private bool _loaded;
 
     /// <summary>A store whose file lives in <paramref name="folder"/>; null keeps it in memory only (Save then fails).</summary>
+    /// <param name="folder">The folder of <c>settings.json</c>, or null.</param>
     /// <param name="wallClock">
     /// UTC time for stamping kept-aside copies and spacing out save errors; the host passes its own. Without one
     /// (a store that only reads, as tests use) the stamps count from the Unix epoch.
@@ -58,6 +59,7 @@ public sealed partial class SettingsStore
     /// <summary>True when values changed since the file was read or last saved.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>How many keys the store holds (the file is read first if it has not been).</summary>
     public int Count
     {
         get
@@ -67,22 +69,28 @@ public sealed partial class SettingsStore
         }
     }
 
+    /// <summary>Puts text under <paramref name="key"/>, replacing whatever it held; null text is refused.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, SettingValue.Of(value));
     }
 
+    /// <summary>Puts a whole number under <paramref name="key"/>, replacing whatever it held.</summary>
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
+    /// <summary>Puts a float under <paramref name="key"/> (NaN and the infinities included), replacing whatever it held.</summary>
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
 
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is absent or holds another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, SettingKind.String, out var v) ? v.Text! : defaultValue;
 
+    /// <summary>The whole number under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is absent or holds another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, SettingKind.Int, out var v) ? v.Int : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it is absent or holds another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, SettingKind.Float, out var v) ? v.Float : defaultValue;
 
@@ -129,6 +137,7 @@ public sealed partial class SettingsStore
         return key;
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
     {
         CheckKey(key);
@@ -136,6 +145,7 @@ public sealed partial class SettingsStore
         return _values.ContainsKey(key);
     }
 
+    /// <summary>Removes <paramref name="key"/> and its value; an absent key is no change.</summary>
     public void DeleteKey(string key)
     {
         CheckKey(key);
@@ -143,6 +153,7 @@ public sealed partial class SettingsStore
         if (_values.Remove(key)) HasUnsavedChanges = true;
     }
 
+    /// <summary>Removes every key; the file follows at the next <see cref="Save"/>.</summary>
     public void DeleteAll()
     {
         EnsureLoaded();
