@@ -12,9 +12,19 @@ internal sealed class RendererGrid
 {
     private const float CellSize = 4f;
 
-    private readonly Dictionary<long, Cell> _byKey = [];
-    private readonly List<Cell> _cells = [];
+    // Room for a field ten times the largest level's before anything grows: a mower driving onto ground it never
+    // crossed takes a cell made ahead instead of allocating one.
+    private const int CellsAhead = 1024;
+
+    private readonly Dictionary<long, Cell> _byKey = new(CellsAhead);
+    private readonly List<Cell> _cells = new(CellsAhead);
+    private readonly Stack<Cell> _spare = new(CellsAhead);
     private readonly List<MeshRenderer> _dirty = [];
+
+    public RendererGrid()
+    {
+        for (var i = 0; i < CellsAhead; i++) _spare.Push(new Cell());
+    }
 
     /// <summary>Renderers too wide for a cell (the ground, the sea), or without a mesh.</summary>
     public List<MeshRenderer> Wide { get; } = [];
@@ -83,7 +93,8 @@ internal sealed class RendererGrid
         Remove(r);
         if (!_byKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell(key);
+            cell = _spare.Count > 0 ? _spare.Pop() : new Cell();
+            cell.Key = key;
             _byKey.Add(key, cell);
             _cells.Add(cell);
         }
@@ -102,9 +113,9 @@ internal sealed class RendererGrid
     /// One square of ground: its renderers, linked through themselves so that filing one again never grows a
     /// list, and a box around all of them.
     /// </summary>
-    internal sealed class Cell(long key)
+    internal sealed class Cell
     {
-        public long Key { get; } = key;
+        public long Key { get; set; }
 
         public MeshRenderer? Head { get; private set; }
         public int Count { get; private set; }
