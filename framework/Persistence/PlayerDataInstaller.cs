@@ -128,7 +128,7 @@ public sealed class PlayerDataInstaller : Component
     {
         try
         {
-            SaveExtension.Save(record, saveKey, PlayerDataJson.TypeInfo);
+            Settings.SetString(saveKey, PlayerDataJson.Write(record));
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
