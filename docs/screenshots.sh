@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Remakes the README's screenshots in docs/ from the game itself: seeded, played by the autopilot on a fixed step,
 # so the same frames come out every time. Run it after any visual change. Without a display it uses xvfb-run.
-# The level map shot waits for the autopilot to earn level 1's first star and open the map (about 90 s).
+# The upgrade pop-up is the autopilot's first visit to the garage; the level map shot waits for it to earn level
+# 1's first star and open the map (about 90 s).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build desktop -c Release -nologo -v quiet
@@ -18,4 +19,5 @@ shot() {
 }
 
 shot level-1-start 90
-shot level-map 5400
+shot upgrade-pop-up 470
+shot level-map 5500
