@@ -9,7 +9,7 @@ namespace Swathe.Bench;
 /// <summary>
 /// Frame time and managed allocation of the real game scene on level 5 (the largest field), without a window, in
 /// three stretches: the mower driving circles in the yard with no grass under its saws, the autopilot mowing,
-/// and the frames of its sales. The settings write at the end of a sale frame (the disk write of the save) is
+/// and the frames of its sales (its visits to the garage are left out: the garage bench times those). The settings write at the end of a sale frame (the disk write of the save) is
 /// timed and counted on its own. Arguments: [frames per stretch] [--stress N]. The budget is half a millisecond
 /// a frame, no allocation while driving, cutting or selling beyond the settings write, and a write of at most
 /// 1 ms at the 99th percentile.
@@ -54,8 +54,11 @@ internal static class MowingBench
         {
             var saleBefore = sell.IsSelling;
             var money = player.Money;
+            var garage = input.InGarage;
             var f = Frame(host, flush, input);
-            var sale = saleBefore || sell.IsSelling || player.Money != money;
+            // Frames at the garage (driving in, buying, backing out) are the garage bench's: left out here.
+            if (garage || input.InGarage || player.Money < money) continue;
+            var sale = saleBefore || sell.IsSelling || player.Money > money;
             if (sale) selling.Add(f);
             else if (cutting.Count < frames) cutting.Add(f);
         }
@@ -190,6 +193,8 @@ internal static class MowingBench
         private bool _piloting;
 
         public int Sales => _pilot?.Sales ?? 0;
+
+        public bool InGarage => _piloting && _pilot!.Goal == AutopilotGoal.Garage;
 
         /// <summary>Time the autopilot spent deciding, since the last read; it stands in for a finger, so frames are timed without it.</summary>
         public double PilotMs { get; set; }

@@ -14,7 +14,8 @@ namespace Swathe.Bench;
 internal static class SoakBench
 {
     private const int FramesPerSecond = 60;
-    private const double SettleMinutes = 5;
+    // By then the autopilot has bought the first upgrades and its loads, and the pools behind them, have grown.
+    private const double SettleMinutes = 15;
 
     public static int Run(BenchArgs args)
     {
