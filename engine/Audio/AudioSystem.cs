@@ -84,6 +84,22 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>The audio step of a paused frame: every voice holds where it is, whatever its time scale.</summary>
+    internal void Hold()
+    {
+        if (!_backend.IsOpen) FallBack("the device was lost");
+        foreach (var source in _sounding)
+        {
+            var gain = source.Volume * _listenerVolume;
+            if (source.MainPlaying) Follow(ref source.Main, source.Loop, gain, paused: true);
+            for (var k = 0; k < source.ShotCount; k++)
+            {
+                ref var shot = ref source.Shots[k];
+                Follow(ref shot, false, Math.Min(gain * shot.Scale, 1f), paused: true);
+            }
+        }
+    }
+
     internal void StartMain(AudioSource source, AudioClip clip)
     {
         StopMain(source);

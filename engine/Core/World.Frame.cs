@@ -19,6 +19,7 @@ public sealed partial class World
     /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
     /// (4) start point B; (5) pointer events; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
     /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines, then <see cref="FrameEnded"/>; (13) destruction, scene load.
+    /// While the input reports the window unfocused the frame is a paused one instead (<see cref="Paused"/>).
     /// </summary>
     public void RunFrame(double rawDelta, InputState input)
     {
@@ -32,6 +33,12 @@ public sealed partial class World
 
     private void RunSteps(double rawDelta, InputState input)
     {
+        if (!input.Focused)
+        {
+            RunPausedFrame(input);
+            return;
+        }
+        Paused = false;
         Clock.BeginFrame(rawDelta);
         InputSnapshot.Sample(input);
         StartPoint();

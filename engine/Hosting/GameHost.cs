@@ -17,7 +17,7 @@ public class GameHost : IDisposable
         _clock = clock;
         InputSource = input;
         Options = options ?? new HostOptions();
-        World = new World();
+        World = new World { Device = input };
         World.Random.Seed(Options.Seed);
         // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
         Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock);
@@ -40,6 +40,9 @@ public class GameHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount => World.Clock.FrameCount;
+
+    /// <summary>The game asked to end the run (<see cref="Application.Quit"/>): the caller stops running frames and disposes.</summary>
+    public bool QuitRequested => World.QuitRequested;
 
     // Without a real wall clock (headless runs, tests) the host's own clock stands in, counted from the Unix epoch.
     private DateTimeOffset HostWallClock() => DateTimeOffset.UnixEpoch.AddSeconds(_clock.Now);

@@ -58,10 +58,10 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Wall seconds between frames.</summary>
     public double FrameTime { get; set; }
 
-    /// <summary>Runs that many frames.</summary>
+    /// <summary>Runs that many frames, fewer if the game asks to quit on the way.</summary>
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Step();
+        for (var i = 0; i < frames && !QuitRequested; i++) Step();
     }
 
     /// <summary>Runs frames until at least that many wall seconds have passed.</summary>
@@ -71,10 +71,10 @@ public sealed class HeadlessHost : GameHost
         RunFrames(frames);
     }
 
-    /// <summary>Runs frames until the condition holds (checked after each frame); false if maxFrames ran out first.</summary>
+    /// <summary>Runs frames until the condition holds (checked after each frame); false if maxFrames ran out (or the game quit) first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
-        for (var i = 0; i < maxFrames; i++)
+        for (var i = 0; i < maxFrames && !QuitRequested; i++)
         {
             Step();
             if (condition()) return true;

@@ -5,4 +5,9 @@ public interface IInputSource
 {
     /// <summary>Fills <paramref name="state"/> with this frame's pointer, keys and screen size.</summary>
     void Sample(InputState state);
+
+    /// <summary>A short rumble of the first gamepad, if one is connected; a source without one ignores it.</summary>
+    void Rumble(float seconds)
+    {
+    }
 }

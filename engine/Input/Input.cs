@@ -33,9 +33,36 @@ public static class Input
     /// <inheritdoc cref="InputSnapshot.ScreenHeight"/>
     public static int ScreenHeight => Snapshot.ScreenHeight;
 
-    /// <inheritdoc cref="InputSnapshot.KeyHeld"/>
+    /// <inheritdoc cref="InputSnapshot.KeyHeld(char)"/>
     public static bool KeyHeld(char key) => Snapshot.KeyHeld(key);
 
-    /// <inheritdoc cref="InputSnapshot.KeyDown"/>
+    /// <inheritdoc cref="InputSnapshot.KeyDown(char)"/>
     public static bool KeyDown(char key) => Snapshot.KeyDown(key);
+
+    /// <inheritdoc cref="InputSnapshot.KeyHeld(Key)"/>
+    public static bool KeyHeld(Key key) => Snapshot.KeyHeld(key);
+
+    /// <inheritdoc cref="InputSnapshot.KeyDown(Key)"/>
+    public static bool KeyDown(Key key) => Snapshot.KeyDown(key);
+
+    /// <inheritdoc cref="InputSnapshot.GamepadConnected"/>
+    public static bool GamepadConnected => Snapshot.GamepadConnected;
+
+    /// <inheritdoc cref="InputSnapshot.GamepadStick"/>
+    public static Vector2 GamepadStick => Snapshot.GamepadStick;
+
+    /// <inheritdoc cref="InputSnapshot.GamepadHeld"/>
+    public static bool GamepadHeld(GamepadButtons buttons) => Snapshot.GamepadHeld(buttons);
+
+    /// <inheritdoc cref="InputSnapshot.GamepadDown"/>
+    public static bool GamepadDown(GamepadButtons buttons) => Snapshot.GamepadDown(buttons);
+
+    /// <inheritdoc cref="InputSnapshot.Scroll"/>
+    public static float Scroll => Snapshot.Scroll;
+
+    /// <inheritdoc cref="InputSnapshot.Focused"/>
+    public static bool Focused => Snapshot.Focused;
+
+    /// <summary>Asks the device for a short rumble of the first gamepad; nothing happens without one.</summary>
+    public static void Rumble(float seconds) => World.Current?.Device?.Rumble(seconds);
 }

@@ -3,13 +3,21 @@ using System.Numerics;
 namespace Swathe.Engine;
 
 /// <summary>
-/// One world's pointer and keys as sampled at the start of its frame, read through <see cref="Input"/>; stable
-/// for the whole frame. The desktop and the headless host fill the same snapshot.
+/// One world's pointer, keys, first gamepad, mouse wheel and window focus as sampled at the start of its frame,
+/// read through <see cref="Input"/>; stable for the whole frame. The desktop and the headless host fill the same
+/// snapshot.
 /// </summary>
 public sealed class InputSnapshot
 {
+    /// <summary>How far the stick must lean, as a fraction of its reach, before it counts.</summary>
+    public const float StickDeadZone = 0.3f;
+
     private readonly HashSet<char> _held = [];
     private readonly HashSet<char> _previous = [];
+    private readonly HashSet<Key> _namedHeld = [];
+    private readonly HashSet<Key> _namedPrevious = [];
+    private GamepadButtons _buttons;
+    private GamepadButtons _previousButtons;
 
     /// <summary>True while the primary pointer is down.</summary>
     public bool PointerHeld { get; private set; }
@@ -32,11 +40,35 @@ public sealed class InputSnapshot
     /// <summary>Screen height in whole pixels.</summary>
     public int ScreenHeight => (int)ScreenSize.Y;
 
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The first gamepad's left stick (each axis in [-1, 1], y up); zero inside the dead zone.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>False while the window is unfocused or minimised; the world then runs paused frames.</summary>
+    public bool Focused { get; private set; } = true;
+
     /// <summary>True while the key is held (letters in either case).</summary>
     public bool KeyHeld(char key) => _held.Contains(char.ToUpperInvariant(key));
 
     /// <summary>True in the frame the key went down.</summary>
     public bool KeyDown(char key) => _held.Contains(char.ToUpperInvariant(key)) && !_previous.Contains(char.ToUpperInvariant(key));
+
+    /// <summary>True while the named key is held.</summary>
+    public bool KeyHeld(Key key) => _namedHeld.Contains(key);
+
+    /// <summary>True in the frame the named key went down.</summary>
+    public bool KeyDown(Key key) => _namedHeld.Contains(key) && !_namedPrevious.Contains(key);
+
+    /// <summary>True while every one of the buttons is held.</summary>
+    public bool GamepadHeld(GamepadButtons buttons) => buttons != GamepadButtons.None && (_buttons & buttons) == buttons;
+
+    /// <summary>True in the frame any of the buttons went down.</summary>
+    public bool GamepadDown(GamepadButtons buttons) => (_buttons & ~_previousButtons & buttons) != 0;
 
     /// <summary>The screen size until the next sample: a host sets it before its first frame.</summary>
     internal void SetScreenSize(Vector2 size) => ScreenSize = size;
@@ -52,5 +84,23 @@ public sealed class InputSnapshot
         _previous.UnionWith(_held);
         _held.Clear();
         foreach (var k in state.KeysHeld) _held.Add(char.ToUpperInvariant(k));
+        _namedPrevious.Clear();
+        _namedPrevious.UnionWith(_namedHeld);
+        _namedHeld.Clear();
+        _namedHeld.UnionWith(state.NamedKeysHeld);
+        GamepadConnected = state.GamepadConnected;
+        _previousButtons = _buttons;
+        _buttons = state.GamepadConnected ? state.GamepadButtons : GamepadButtons.None;
+        GamepadStick = state.GamepadConnected ? Stick(state.GamepadStick) : Vector2.Zero;
+        Scroll = float.IsFinite(state.Scroll) ? state.Scroll : 0f;
+        Focused = state.Focused;
+    }
+
+    /// <summary>A stick reading with its axes clamped and its dead zone cut away; a broken reading is no lean.</summary>
+    private static Vector2 Stick(Vector2 raw)
+    {
+        if (!float.IsFinite(raw.X) || !float.IsFinite(raw.Y)) return Vector2.Zero;
+        var v = Vector2.Clamp(raw, -Vector2.One, Vector2.One);
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
     }
 }

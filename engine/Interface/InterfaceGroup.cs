@@ -24,4 +24,15 @@ public sealed class InterfaceGroup : Component
 
     /// <summary>On: groups above this one are not taken into account.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>
+    /// Whether the groups on an element and above it let it take the player's input: interactable and catching
+    /// the pointer. Input that does not come through the pointer (keys, a gamepad) asks this before it acts.
+    /// </summary>
+    public static bool TakesInput(GameObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var state = GroupState.Of(element);
+        return state.Interactable && state.BlocksRaycasts;
+    }
 }

@@ -1,0 +1,29 @@
+namespace Swathe.Engine;
+
+public sealed partial class World
+{
+    /// <summary>The input device of the host running this world, for output such as a gamepad's rumble.</summary>
+    public IInputSource? Device { get; internal set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after the current frame, in order.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// True while the last frame was a paused one: the window had lost the player's attention, so the game clock
+    /// stood, no step of the game ran and every sound held where it was. Only rendering went on.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame (an orderly quit, saving as it goes).</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>A frame while the window is unfocused or minimised: input is sampled so focus can come back, sound holds, the picture is redrawn.</summary>
+    private void RunPausedFrame(InputState input)
+    {
+        Paused = true;
+        InputSnapshot.Sample(input);
+        Audio.Hold();
+        Graphics.Update();
+        Rendering?.Invoke();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Swathe.Engine;
+
+/// <summary>Keys without a character of their own; letters and digits are read as characters.</summary>
+public enum Key
+{
+    /// <summary>The up arrow.</summary>
+    Up,
+
+    /// <summary>The down arrow.</summary>
+    Down,
+
+    /// <summary>The left arrow.</summary>
+    Left,
+
+    /// <summary>The right arrow.</summary>
+    Right,
+
+    /// <summary>Escape: back out of what is open.</summary>
+    Escape,
+
+    /// <summary>Either Enter key.</summary>
+    Enter,
+
+    /// <summary>The F11 function key.</summary>
+    F11,
+
+    /// <summary>Either Alt key.</summary>
+    Alt,
+}
