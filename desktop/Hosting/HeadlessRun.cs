@@ -21,7 +21,7 @@ public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter outp
             Log.Info($"Swathe headless, {hostOptions.ScreenWidth}x{hostOptions.ScreenHeight}, seed {hostOptions.Seed}");
             host.Start(StartScene.Register(host.World, options));
             var pacer = options.FixedStep ? null : new FramePacer(60);
-            while (!_stop && (options.Frames is not { } n || host.FrameCount < n))
+            while (!_stop && !host.QuitRequested && (options.Frames is not { } n || host.FrameCount < n))
             {
                 if (pacer is not null) host.FrameTime = pacer.WaitForNextFrame();
                 host.Step();

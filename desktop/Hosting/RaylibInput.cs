@@ -6,12 +6,48 @@ namespace Swathe.Desktop;
 
 /// <summary>
 /// The window's input as the engine sees it: the left mouse button (or the first touch) is the primary pointer,
-/// in screen pixels with the origin at the bottom left; digit keys of both the top row and the keypad.
+/// in screen pixels with the origin at the bottom left; digits (top row and keypad) and letters; the arrows,
+/// Escape, Enter, F11 and Alt; the first gamepad's left stick and buttons; the mouse wheel; and whether the
+/// window has the player's attention. A window that has never had the focus (a virtual display without a
+/// window manager) counts as focused, so only a real loss of focus, or minimising, pauses the game.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private const int Pad = 0;
+
+    /// <summary>Strength of both motors for a rumble.</summary>
+    private const float RumbleStrength = 0.6f;
+
+    private static readonly (KeyboardKey Key, Key As)[] NamedKeys =
+    [
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.LeftAlt, Key.Alt),
+        (KeyboardKey.RightAlt, Key.Alt),
+    ];
+
+    private static readonly (GamepadButton Button, GamepadButtons As)[] Buttons =
+    [
+        (GamepadButton.LeftFaceUp, GamepadButtons.DPadUp),
+        (GamepadButton.LeftFaceDown, GamepadButtons.DPadDown),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.DPadLeft),
+        (GamepadButton.LeftFaceRight, GamepadButtons.DPadRight),
+        (GamepadButton.RightFaceDown, GamepadButtons.South),
+        (GamepadButton.RightFaceRight, GamepadButtons.East),
+        (GamepadButton.MiddleRight, GamepadButtons.Start),
+    ];
+
+    private bool _everFocused;
+
     public void Sample(InputState state)
     {
+        ArgumentNullException.ThrowIfNull(state);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         state.ScreenSize = new Vector2(width, height);
@@ -30,12 +66,56 @@ public sealed class RaylibInput : IInputSource
         }
         state.PointerHeld = held;
         state.PointerPosition = new Vector2(position.X, height - position.Y);
+        state.Scroll = Raylib.GetMouseWheelMove();
 
+        SampleKeys(state);
+        SampleGamepad(state);
+
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        state.Focused = !Raylib.IsWindowMinimized() && (focused || !_everFocused);
+    }
+
+    public void Rumble(float seconds)
+    {
+        if (seconds > 0f && Raylib.IsGamepadAvailable(Pad)) Raylib.SetGamepadVibration(Pad, RumbleStrength, RumbleStrength, seconds);
+    }
+
+    private static void SampleKeys(InputState state)
+    {
         state.KeysHeld.Clear();
         for (var digit = 0; digit <= 9; digit++)
         {
             if (Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit))
                 state.KeysHeld.Add((char)('0' + digit));
         }
+        for (var letter = 0; letter < 26; letter++)
+        {
+            if (Raylib.IsKeyDown(KeyboardKey.A + letter)) state.KeysHeld.Add((char)('A' + letter));
+        }
+        state.NamedKeysHeld.Clear();
+        foreach (var (key, named) in NamedKeys)
+        {
+            if (Raylib.IsKeyDown(key)) state.NamedKeysHeld.Add(named);
+        }
+    }
+
+    private static void SampleGamepad(InputState state)
+    {
+        state.GamepadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (!state.GamepadConnected)
+        {
+            state.GamepadStick = Vector2.Zero;
+            state.GamepadButtons = GamepadButtons.None;
+            return;
+        }
+        // Raylib's stick axes point down for y; the engine's screen is y up.
+        state.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        var buttons = GamepadButtons.None;
+        foreach (var (button, flag) in Buttons)
+        {
+            if (Raylib.IsGamepadButtonDown(Pad, button)) buttons |= flag;
+        }
+        state.GamepadButtons = buttons;
     }
 }

@@ -4,9 +4,9 @@ using Swathe.Engine;
 namespace Swathe.Desktop;
 
 /// <summary>
-/// The game in a window: a portrait, resizable window synchronised to the display (60 frames a second at most),
-/// the real clock (or exactly 1/60 s a frame with --fixed-step), the mouse as the pointer, sound through the
-/// default device.
+/// The game in a window: a portrait, resizable window with the game's title and icon, synchronised to the display
+/// (60 frames a second at most), the real clock (or exactly 1/60 s a frame with --fixed-step), the mouse, keyboard
+/// and first gamepad as input, sound through the default device. F11 and Alt+Enter toggle fullscreen.
 /// </summary>
 public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
 {
@@ -30,9 +30,11 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             host.World.Rendering += drawer.Draw;
             host.Start(StartScene.Register(host.World, options));
             var meter = new FrameRateMeter();
-            while (!Raylib.WindowShouldClose())
+            // The window's close button, or the game itself (the reset), ends the loop; the host then quits in order.
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 if (options.Frames is { } n && host.FrameCount >= n) break;
+                ToggleFullscreenOnShortcut();
                 if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
                 screenshots.BeforeFrame();
@@ -70,6 +72,17 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         Raylib.SetTargetFPS(60);
         // Escape is left to the game (closing pop-ups); the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = WindowIcon.Draw();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>F11 or Alt+Enter switch between the window and a borderless window the size of the monitor.</summary>
+    private static void ToggleFullscreenOnShortcut()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
     }
 }
