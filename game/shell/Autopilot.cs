@@ -42,6 +42,8 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
     /// <summary>Where the finger goes down, for a screen of that size: low in the middle, clear of the top bar.</summary>
     public static Vector2 PressPoint(Vector2 screen) => new(screen.X * 0.5f, screen.Y * 0.3f);
 
+    public void Rumble(float seconds) => _inner.Rumble(seconds);
+
     public void Sample(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);

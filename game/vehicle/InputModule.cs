@@ -6,6 +6,9 @@ using Swathe.Engine;
 /// finger went down, the knob sits a fixed distance from it in the drag's direction, and <see cref="Inputs"/>
 /// carries that direction as a unit vector on the ground plane (world axes, y = 0), or zero when the finger
 /// lifts or the joystick is stopped. The whole joystick fades in and out with each drag.
+/// The arrow keys, WASD and a gamepad steer through the same event: a held direction publishes what a drag that
+/// way would, letting go publishes zero as a lifted finger does. They are ignored during a drag, while stopped,
+/// and while the input area takes no input (a pop-up is open).
 /// </summary>
 public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -22,8 +25,13 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
     private InterfaceGroup _group = null!;
     private RectTransform _rootRectTransform = null!;
     private RectTransform _joystickRectTransform = null!;
+    /// <summary>Screen pixels between the two points projected for a key direction; any length gives the same direction.</summary>
+    private const float KeyReach = 100f;
+
     private Tween? _currAnim;
     private bool _forceStop;
+    private bool _dragging;
+    private Vector2 _keyDirection;
 
     /// <summary>The steering direction: a unit vector with y = 0, or the zero vector for no steering.</summary>
     public event Action<Vector3>? Inputs;
@@ -54,9 +62,25 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
     /// <summary>Lets drags steer again from the next movement of the finger.</summary>
     public void ForceStart() => _forceStop = false;
 
+    protected override void OnFrame()
+    {
+        var wanted = _forceStop || _dragging || !InterfaceGroup.TakesInput(GameObject) ? Vector2.Zero : SteeringKeys.Direction();
+        if (wanted == _keyDirection) return;
+        _keyDirection = wanted;
+        if (wanted == Vector2.Zero)
+        {
+            // Keys let go (or overruled): stop as a lifted finger does, unless a finger is steering now.
+            if (!_dragging) Inputs?.Invoke(Vector3.Zero);
+            return;
+        }
+        var centre = Input.ScreenSize * 0.5f;
+        Steer(centre, centre + Vector2.Normalize(wanted) * KeyReach);
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
+        _dragging = true;
         PlaceAt(_rootRectTransform, eventData.PressPosition);
         FadeTo(1f);
     }
@@ -70,7 +94,12 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
         var d = current - press;
         var n = d == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(d);
         PlaceAt(_joystickRectTransform, press + n * _joystickOffsetFactor);
+        Steer(press, current);
+    }
 
+    /// <summary>Publishes the ground direction from one screen point towards another, as the camera sees it.</summary>
+    private void Steer(Vector2 press, Vector2 current)
+    {
         var camera = _camera is { IsAlive: true } ? _camera : _camera = Camera.Main;
         if (camera is null) return;
         var a = camera.ScreenToWorldPoint(new Vector3(press, 1f));
@@ -83,6 +112,7 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
     public void OnEndDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
+        _dragging = false;
         Inputs?.Invoke(Vector3.Zero);
         PlaceAt(_joystickRectTransform, eventData.PressPosition);
         FadeTo(0f);
