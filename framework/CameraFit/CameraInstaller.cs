@@ -4,8 +4,9 @@ using Swathe.Engine;
 namespace Tandrel;
 
 /// <summary>
-/// Fits the cameras' vertical field of view to the screen's shape once at start-up, so that a scene composed for
-/// one aspect ratio shows the same horizontal extent on wider or narrower screens.
+/// Fits the cameras' vertical field of view to the screen's shape at start-up, and again whenever the window is
+/// resized, so that a scene composed for one aspect ratio shows the same horizontal extent on wider or narrower
+/// screens.
 /// </summary>
 [RunPriority(10)]
 public sealed class CameraInstaller : Component
@@ -28,6 +29,9 @@ public sealed class CameraInstaller : Component
     // The viewing angle each camera was composed with, taken once, so fitting again gives the same result.
     private readonly Dictionary<Camera, float> fovDictionary = [];
 
+    // The screen the cameras were last fitted to; a window resized since is fitted again.
+    private Vector2 _fittedScreen;
+
     protected override void OnFirstFrame()
     {
         if (!scaleFOV) return;
@@ -35,6 +39,15 @@ public sealed class CameraInstaller : Component
         {
             fovDictionary.TryAdd(camera, camera.FieldOfView);
         }
+        Resize();
+    }
+
+    /// <summary>A resized window is fitted again; a minimised one (no height) keeps the angles until it comes back.</summary>
+    protected override void OnFrame()
+    {
+        if (!scaleFOV || fovDictionary.Count == 0) return;
+        var screen = Input.ScreenSize;
+        if (screen == _fittedScreen || screen.X <= 0f || screen.Y <= 0f) return;
         Resize();
     }
 
@@ -65,8 +78,9 @@ public sealed class CameraInstaller : Component
             if (screenRatioClamp.X <= screenRatioClamp.Y) target = Math.Clamp(target, screenRatioClamp.X, screenRatioClamp.Y);
             else Log.Error($"Camera fitting ignores the aspect clamp ({screenRatioClamp.X}, {screenRatioClamp.Y}): its minimum is above its maximum.");
         }
-        var width = Input.ScreenSize.X;
-        var height = Input.ScreenSize.Y;
+        _fittedScreen = Input.ScreenSize;
+        var width = _fittedScreen.X;
+        var height = _fittedScreen.Y;
         var screen = width / height;
         Log.Info($"Current screen size is {width}x{height}. Aspect ratio is {screen}");
         // A minimised or not yet laid-out window, or a degenerate target: keep the angles as they are rather than NaN.

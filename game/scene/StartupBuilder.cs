@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
 using Tandrel.Pooling;
@@ -9,7 +10,12 @@ public static class StartupBuilder
     {
         var go = new GameObject("Startup");
         var cameras = go.AddComponent<CameraInstaller>();
+        // Composed for a portrait 9:16 screen; other window shapes keep its horizontal extent, also after a resize.
+        cameras.scaleFOV = true;
         cameras.cameras = [camera];
+        cameras.targetResolution = new Vector2(1080f, 1920f);
+        cameras.clampAspectRatio = true;
+        cameras.screenRatioClamp = new Vector2(0.4f, 0.8f);
         var states = go.AddComponent<GameStateInstaller>();
         states.firstGameState = EGamestate.Loading;
         states.gameStateSetupers = [loading, play];
