@@ -28,7 +28,8 @@ public static class GameScene
         StartupBuilder.Build(config, camera, states.Loading, states.Game, maxLevels);
         EnvironmentBuilder.Build(content, LevelTemplates.Build(content, maps));
         UpgradesBuilder.Build(content, mower.Root.Transform, mower.Backpack);
-        ShellBuilder.Build();
+        var settings = SettingsBuilder.Build();
+        ShellBuilder.Build(settings);
         LogisticsBuilder.BuildBoosters();
     }
 }

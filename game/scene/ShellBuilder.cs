@@ -1,12 +1,16 @@
 using Swathe.Engine;
 
-/// <summary>The shell object: the haptics, and the audio manager with one source per kind of sound, clips made in code.</summary>
+/// <summary>
+/// The shell object: the haptics, the audio manager with one source per kind of sound (clips made in code), and
+/// the register of open pop-ups that the back key closes, opening the settings panel when none is open.
+/// </summary>
 public static class ShellBuilder
 {
-    public static AudioManager Build()
+    public static AudioManager Build(SettingsUI settings)
     {
         var shell = new GameObject("Shell");
         shell.AddComponent<HapticManager>();
+        shell.AddComponent<OpenPanels>()._settings = settings;
         var mover = Source(shell, "EngineHum", SoundBank.Hum, loop: true, volume: 0.8f);
         var tap = Source(shell, "Tap", SoundBank.Tap, loop: false, volume: 0.9f);
         var upgrade = Source(shell, "Upgrade", SoundBank.Upgrade, loop: false, volume: 0.9f);

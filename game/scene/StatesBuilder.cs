@@ -19,6 +19,7 @@ public static class StatesBuilder
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
         var loading = Setuper(root.Transform, "Loading", EGamestate.Loading, [EGamestate.Game]);
+        System<TweenPrewarmSystem>(loading.Transform);
         System<LoadingSystem>(loading.Transform);
         var play = Setuper(root.Transform, "Game", EGamestate.Game, []);
         System<PoolingManagerSystem>(play.Transform);

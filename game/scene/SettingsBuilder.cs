@@ -1,0 +1,68 @@
+using System.Numerics;
+using Swathe.Engine;
+using static SettingsWidgets;
+
+/// <summary>
+/// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
+/// screen and its pop-ups: a warm card with the sound and vibration switches, a round close button, the reset
+/// button and the frame-rate label in its lower corner.
+/// </summary>
+public static class SettingsBuilder
+{
+    /// <summary>Above the game screen's canvas, so the gear and the panel are never covered.</summary>
+    public const int SortOrder = 10;
+
+    public const float GearSize = 110f;
+    internal static readonly Vector2 GearPosition = new(-90f, -118f);
+    internal static readonly Vector2 PanelSize = new(780f, 860f);
+
+    /// <summary>The open panel sits a little below the centre of the screen.</summary>
+    internal static readonly Vector2 PanelPosition = new(0f, -80f);
+
+    /// <summary>Seconds between the frame-rate label's refreshes.</summary>
+    public const float FrameRateInterval = 0.5f;
+
+    public static SettingsUI Build()
+    {
+        var canvasObject = GameObject.CreateUi("SettingsInterface");
+        canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        var root = canvasObject.RectTransform;
+
+        var gear = Gear(Element("SettingsToggle", root, new(1f, 1f), GearPosition, new(GearSize, GearSize)), GearSize);
+
+        var panel = Element("SettingsPanel", root, new(0.5f, 0.5f), PanelPosition, PanelSize);
+        var group = panel.GameObject.AddComponent<InterfaceGroup>();
+        var card = Picture(panel, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
+        card.CornerRadius = 40f;
+        card.OutlineColor = Outline;
+        card.OutlineWidth = 8f;
+
+        Text(Element("Title", panel, new(0.5f, 1f), new(0f, -95f), new(600f, 90f)), "SETTINGS", 72f, Ink, TextAlignment.Center);
+        var close = Close(Element("CloseButton", panel, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
+        var sound = Row(panel, "Sound", "SOUND", -260f);
+        var vibration = Row(panel, "Vibration", "VIBRATION", -430f);
+        var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
+        reset.GameObject.AddComponent<Reseter>();
+        Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
+
+        var frameRate = Text(Element("FrameRate", panel, new(0f, 0f), new(70f, 45f), new(100f, 40f)), "", 30f, Muted, TextAlignment.Left, bold: false);
+        frameRate.GameObject.AddComponent<FPS>()._changeInterval = FrameRateInterval;
+
+        var settings = panel.GameObject.AddComponent<SettingsUI>();
+        settings._settingsToggle = gear;
+        settings._settingWindowGroup = group;
+        settings._soundToggle = sound;
+        settings._vibroToggle = vibration;
+        settings._closeButton = close;
+        return settings;
+    }
+
+    /// <summary>One switch row: its name at the left, the switch at the right, on a faint band.</summary>
+    private static Toggle Row(RectTransform panel, string name, string caption, float y)
+    {
+        var row = Element(name, panel, new(0.5f, 1f), new(0f, y), new(660f, 130f));
+        Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f)).CornerRadius = 30f;
+        Text(Element("Label", row, new(0f, 0.5f), new(200f, 0f), new(360f, 80f)), caption, 54f, Ink, TextAlignment.Left);
+        return Switch(Element("Switch", row, new(1f, 0.5f), new(-110f, 0f), new(160f, 84f)));
+    }
+}

@@ -1,0 +1,49 @@
+using Swathe.Engine;
+
+/// <summary>
+/// The pop-ups and panels open now, in the order they opened. The back key (Escape, or a gamepad's East or
+/// Start button) closes the one opened last, or opens the settings panel when none is open. A pop-up joins by
+/// calling <see cref="Opened"/> when it shows and <see cref="Closed"/> when it hides.
+/// </summary>
+public sealed class OpenPanels : Component
+{
+    /// <summary>The panel the back key opens when nothing is open.</summary>
+    internal SettingsUI? _settings;
+
+    private readonly List<IClosablePanel> _open = [];
+
+    public static OpenPanels? Instance { get; private set; }
+
+    public int Count => _open.Count;
+
+    /// <summary>The panel opened last, or null.</summary>
+    public IClosablePanel? Top => _open.Count > 0 ? _open[^1] : null;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Opened(IClosablePanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        _open.Remove(panel);
+        _open.Add(panel);
+    }
+
+    public void Closed(IClosablePanel panel) => _open.Remove(panel);
+
+    /// <summary>What the back key does: close the top panel, or open the settings.</summary>
+    public void Back()
+    {
+        if (Top is { } top) top.Close();
+        else _settings?.Open();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.KeyDown(Key.Escape) || Input.GamepadDown(GamepadButtons.East | GamepadButtons.Start)) Back();
+    }
+}
