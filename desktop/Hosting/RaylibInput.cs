@@ -76,9 +76,16 @@ public sealed class RaylibInput : IInputSource
         state.Focused = !Raylib.IsWindowMinimized() && (focused || !_everFocused);
     }
 
+    /// <summary>
+    /// Asks raylib to rumble the first gamepad. Raylib's desktop (GLFW) platform has no rumble and says so in a
+    /// warning on every call; that warning is kept out of the log, so the request simply does nothing there.
+    /// </summary>
     public void Rumble(float seconds)
     {
-        if (seconds > 0f && Raylib.IsGamepadAvailable(Pad)) Raylib.SetGamepadVibration(Pad, RumbleStrength, RumbleStrength, seconds);
+        if (!(seconds > 0f) || !Raylib.IsGamepadAvailable(Pad)) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetGamepadVibration(Pad, RumbleStrength, RumbleStrength, seconds);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     private static void SampleKeys(InputState state)
