@@ -3,7 +3,8 @@ using Swathe.Engine;
 /// <summary>
 /// The pop-ups and panels open now, in the order they opened. The back key (Escape, or a gamepad's East or
 /// Start button) closes the one opened last, or opens the settings panel when none is open. A pop-up joins by
-/// calling <see cref="Opened"/> when it shows and <see cref="Closed"/> when it hides.
+/// calling <see cref="Opened"/> when it shows and <see cref="Closed"/> when it hides; while any stays open, the
+/// joystick takes no input, so closing one pop-up over another never frees the mower.
 /// </summary>
 public sealed class OpenPanels : Component
 {
@@ -33,7 +34,15 @@ public sealed class OpenPanels : Component
         _open.Add(panel);
     }
 
-    public void Closed(IClosablePanel panel) => _open.Remove(panel);
+    /// <summary>
+    /// The panel has closed. Call it after the panel has handed the joystick's input back: while another pop-up is
+    /// still open, the joystick stays off.
+    /// </summary>
+    public void Closed(IClosablePanel panel)
+    {
+        _open.Remove(panel);
+        if (_open.Count > 0 && GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
+    }
 
     /// <summary>What the back key does: close the top panel, or open the settings.</summary>
     public void Back()

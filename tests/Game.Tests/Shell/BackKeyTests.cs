@@ -10,11 +10,16 @@ public sealed class BackKeyTests
     {
         public int Closes { get; private set; }
 
-        public void Show() => OpenPanels.Instance!.Opened(this);
+        public void Show()
+        {
+            GameUI.InputGroup!.BlocksRaycasts = false;
+            OpenPanels.Instance!.Opened(this);
+        }
 
         public void Close()
         {
             Closes++;
+            GameUI.InputGroup!.BlocksRaycasts = true;
             OpenPanels.Instance!.Closed(this);
         }
     }
@@ -65,6 +70,25 @@ public sealed class BackKeyTests
         Assert.True(run.Settings.IsOpen);
         run.Press(Key.Escape);
         Assert.False(run.Settings.IsOpen);
+    }
+
+    [Fact]
+    public void ClosingTheSettingsOverAnOpenPopUpKeepsTheMowerStillUntilThatClosesToo()
+    {
+        using var run = new ShellRun();
+        var popUp = new PopUp();
+        popUp.Show();
+        run.Click("SettingsToggle");
+        run.Click("SettingsToggle");
+        var start = run.Mower.Position;
+        run.Input.KeyDown(Key.Up);
+        run.Host.RunSeconds(0.5);
+        Assert.False(run.JoystickGroup.BlocksRaycasts);
+        Assert.Equal(start, run.Mower.Position);
+
+        popUp.Close();
+        run.Host.RunSeconds(0.5);
+        Assert.True(run.Mower.Position.Z - start.Z > 1f);
     }
 
     [Theory]
