@@ -61,10 +61,10 @@ public sealed class SettingsUI : Component, IClosablePanel
         ShowOrHide(false);
     }
 
-    /// <summary>Opens the panel as the gear would.</summary>
+    /// <summary>Opens the panel as the gear would (with its tap).</summary>
     public void Open() => _settingsToggle.IsOn = true;
 
-    /// <summary>Closes the panel as its close button would (without the tap).</summary>
+    /// <summary>Closes the panel as the gear would (with its tap).</summary>
     public void Close() => _settingsToggle.IsOn = false;
 
     /// <summary>Slides the panel in (true) or out, and hands the pointer to it or back to the joystick at once.</summary>
