@@ -33,6 +33,9 @@ public sealed class JournalFile
     /// <summary>The file's name in the data folder.</summary>
     public string FileName { get; }
 
+    /// <summary>Set for the host's journals: a missing data folder is the settings store's to report, not each journal's.</summary>
+    internal bool FolderReportedElsewhere { get; init; }
+
     /// <summary>Size past which the file keeps only its newest half.</summary>
     public long MaxBytes { get; }
 
@@ -55,7 +58,13 @@ public sealed class JournalFile
     {
         if (_pending.WrittenCount == 0) return true;
         var path = FilePath;
-        if (path is null) return Fail("there is no usable data folder");
+        if (path is null)
+        {
+            if (!FolderReportedElsewhere) return Fail("there is no usable data folder");
+            // The settings store's own error line has said the folder cannot be used: one line for one cause.
+            _pending.Clear();
+            return false;
+        }
         try
         {
             using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))

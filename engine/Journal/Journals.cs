@@ -18,7 +18,7 @@ public static class Journals
     {
         if (Bound.Value is not { } shelf) return new JournalFile(NoFolder, fileName, DefaultMaxBytes);
         if (shelf.Open.TryGetValue(fileName, out var journal)) return journal;
-        journal = new JournalFile(shelf.Folder, fileName, DefaultMaxBytes);
+        journal = new JournalFile(shelf.Folder, fileName, DefaultMaxBytes) { FolderReportedElsewhere = true };
         shelf.Open.Add(fileName, journal);
         return journal;
     }

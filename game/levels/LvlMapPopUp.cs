@@ -10,8 +10,11 @@ using Tandrel;
 /// pressing an unlocked level other than the current one reports it through <see cref="Inputs"/>. While a level
 /// slides in nothing can be pressed, so a second pick never overtakes the first.
 /// </summary>
-public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
+public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosablePanel
 {
+    /// <summary>Units the column scrolls per notch of the mouse wheel: one level.</summary>
+    public const float WheelStep = Spacing;
+
     /// <summary>Units between one level's icon and the next.</summary>
     public const float Spacing = 250f;
 
@@ -140,6 +143,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         Tweens.Kill(IconRoot);
         IconRoot.AnchorPosTo(new Vector2(0f, Spacing - Spacing * CurLevel), SlideSeconds);
         _playerIcon.AnchoredPosition = new Vector2(200f, Spacing * CurLevel - 550f);
+        OpenPanels.Instance?.Opened(this);
     }
 
     public void Hide()
@@ -148,7 +152,11 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         _group.Interactable = false;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
         SlideTo(ClosedY)?.OnComplete(_hideColumn!);
+        OpenPanels.Instance?.Closed(this);
     }
+
+    /// <summary>The back key closes the map as its close button does.</summary>
+    public void Close() => _closeButton.OnClick.Invoke();
 
     // The column reaches far past the panel's top, so below the screen it would still peek in: it is not drawn there.
     private void HideColumn() => _group.Alpha = 0f;
@@ -172,6 +180,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         }
         if (Input.PointerUp) Touched = false;
         else if (Touched) Drag(pointer);
+        if (_group.Interactable && Input.Scroll != 0f) Wheel(Input.Scroll);
         Recycle();
         _playerIcon.AnchoredPosition = new Vector2(CurLevel % 2 * 400f - 200f, Spacing * CurLevel - 550f);
         Cull();
@@ -186,6 +195,15 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap
         root.Y += 2f * (pointer.Y - TouchPos.Y);
         _dragTravel += MathF.Abs(pointer.Y - TouchPos.Y);
         TouchPos = new Vector3(pointer, 0f);
+        IconRoot.AnchoredPosition = root.Y > 0f ? Vector2.Zero : root;
+    }
+
+    /// <summary>The wheel turned away from the player scrolls up the column, towards the higher levels.</summary>
+    private void Wheel(float notches)
+    {
+        Tweens.Kill(IconRoot);
+        var root = IconRoot.AnchoredPosition;
+        root.Y -= notches * WheelStep;
         IconRoot.AnchoredPosition = root.Y > 0f ? Vector2.Zero : root;
     }
 

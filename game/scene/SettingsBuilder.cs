@@ -49,6 +49,9 @@ public static class SettingsBuilder
         frameRate.GameObject.AddComponent<FPS>()._changeInterval = FrameRateInterval;
 
         var settings = panel.GameObject.AddComponent<SettingsUI>();
+        var aside = gear.GameObject.AddComponent<SettingsGear>();
+        aside._group = gear.GameObject.AddComponent<InterfaceGroup>();
+        aside._settings = settings;
         settings._settingsToggle = gear;
         settings._settingWindowGroup = group;
         settings._soundToggle = sound;

@@ -2,7 +2,8 @@ using Swathe.Engine;
 
 /// <summary>
 /// The shell object: the haptics, the audio manager with one source per kind of sound (clips made in code), and
-/// the register of open pop-ups that the back key closes, opening the settings panel when none is open.
+/// the register of open pop-ups that the back key closes, opening the settings panel when none is open; and the
+/// analytics call made once at the application's start.
 /// </summary>
 public static class ShellBuilder
 {
@@ -11,6 +12,8 @@ public static class ShellBuilder
         var shell = new GameObject("Shell");
         shell.AddComponent<HapticManager>();
         shell.AddComponent<OpenPanels>()._settings = settings;
+        // A root object of its own: it outlives scene loads.
+        new GameObject("AnalyticsCall").AddComponent<AnalyticsCallSingleton>();
         var mover = Source(shell, "EngineHum", SoundBank.Hum, loop: true, volume: 0.8f);
         var tap = Source(shell, "Tap", SoundBank.Tap, loop: false, volume: 0.9f);
         var upgrade = Source(shell, "Upgrade", SoundBank.Upgrade, loop: false, volume: 0.9f);

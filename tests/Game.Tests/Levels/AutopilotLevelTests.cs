@@ -27,6 +27,8 @@ public sealed class AutopilotLevelTests
         Assert.Equal([(0, 1), (1, 1), (2, 0)], run.Player.LevelsData!.Select(l => (l.Level, Math.Min(l.Score, 1))));
         Assert.Equal(
         [
+            "init session",
+            "design game start",
             "progression complete 1",
             "event level_finish level_count=1 result=win",
             "design level start",
@@ -44,6 +46,8 @@ public sealed class AutopilotLevelTests
     public void AnAnalyticsRecordThatCannotBeWrittenNeverStopsTheGame()
     {
         using var run = new LevelRun(LevelRun.Unlocked(1, 3));
+        // The start's record is written; from now on a folder stands in the file's place.
+        File.Delete(run.AnalyticsPath);
         Directory.CreateDirectory(run.AnalyticsPath);
 
         run.Earn(1);
