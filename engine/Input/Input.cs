@@ -60,9 +60,6 @@ public static class Input
     /// <inheritdoc cref="InputSnapshot.Scroll"/>
     public static float Scroll => Snapshot.Scroll;
 
-    /// <inheritdoc cref="InputSnapshot.Focused"/>
-    public static bool Focused => Snapshot.Focused;
-
     /// <summary>Asks the device for a short rumble of the first gamepad; nothing happens without one.</summary>
     public static void Rumble(float seconds) => World.Current?.Device?.Rumble(seconds);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Swathe.Engine;
 
 /// <summary>
-/// One world's pointer, keys, first gamepad, mouse wheel and window focus as sampled at the start of its frame,
+/// One world's pointer, keys, first gamepad and mouse wheel as sampled at the start of its frame,
 /// read through <see cref="Input"/>; stable for the whole frame. The desktop and the headless host fill the same
 /// snapshot.
 /// </summary>
@@ -49,9 +49,6 @@ public sealed class InputSnapshot
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
     public float Scroll { get; private set; }
 
-    /// <summary>False while the window is unfocused or minimised; the world then runs paused frames.</summary>
-    public bool Focused { get; private set; } = true;
-
     /// <summary>True while the key is held (letters in either case).</summary>
     public bool KeyHeld(char key) => _held.Contains(char.ToUpperInvariant(key));
 
@@ -93,7 +90,6 @@ public sealed class InputSnapshot
         _buttons = state.GamepadConnected ? state.GamepadButtons : GamepadButtons.None;
         GamepadStick = state.GamepadConnected ? Stick(state.GamepadStick) : Vector2.Zero;
         Scroll = float.IsFinite(state.Scroll) ? state.Scroll : 0f;
-        Focused = state.Focused;
     }
 
     /// <summary>A stick reading with its axes clamped and its dead zone cut away; a broken reading is no lean.</summary>
