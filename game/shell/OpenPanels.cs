@@ -11,9 +11,16 @@ public sealed class OpenPanels : Component
     /// <summary>The panel the back key opens when nothing is open.</summary>
     internal SettingsUI? _settings;
 
+    private static readonly WorldLocal<OpenPanels> Current = new();
+
     private readonly List<IClosablePanel> _open = [];
 
-    public static OpenPanels? Instance { get; private set; }
+    /// <summary>The register of the current world; null until one is created.</summary>
+    public static OpenPanels? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     public int Count => _open.Count;
 
