@@ -9,7 +9,7 @@ using Tandrel;
 /// logic: it reports the kind whose button was pressed (<see cref="Inputs"/>) and that it closed
 /// (<see cref="PopUpClosed"/>), and shows what the garage pushes into it.
 /// </summary>
-public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
+public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>, IClosablePanel
 {
     /// <summary>Seconds of the slide in and of the slide out.</summary>
     public const float SlideDuration = 1f;
@@ -89,6 +89,7 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
         _inputModule.ForceStop();
         FitToScreen();
         Slide(_defaultPosition.Y);
+        OpenPanels.Instance?.Opened(this);
     }
 
     /// <summary>Closes the pop-up: it lets the pointer go, slides below the screen and the joystick steers again.</summary>
@@ -100,8 +101,12 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
         Slide(ClosedY);
         _inputModule.ForceStart();
+        OpenPanels.Instance?.Closed(this);
         PopUpClosed?.Invoke();
     }
+
+    /// <summary>The back key closes the pop-up as its close button does.</summary>
+    public void Close() => _closeButton.OnClick.Invoke();
 
     /// <summary>Shows a kind's price, availability and level on its unit.</summary>
     public void Refresh(VehicleSpecsType type, bool isActive, int cost, int currLvl) =>
