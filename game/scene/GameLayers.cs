@@ -3,7 +3,8 @@ using Swathe.Engine;
 /// <summary>
 /// The game's physics layers and which of them meet. The names of <see cref="Interactables"/> are layer names.
 /// Each trigger sees exactly what it works on: the cutters see grass and trees, the backpack sees bales and
-/// boosters, and the sell, upgrade and level-map points see only the mower's body, so one drive-in is one entry.
+/// boosters, and the sell, upgrade and level-map points see only the mower's body, so one drive-in is one entry. The
+/// mower's body and its saw guard meet the solid scenery (walls, buildings) on the default layer.
 /// </summary>
 public static class GameLayers
 {
@@ -18,6 +19,7 @@ public static class GameLayers
     public const int Tree = 15;
     public const int Trailer = 16;
     public const int Effects = 17;
+    public const int SawGuard = 18;
 
     private static readonly (int A, int B)[] Meeting =
     [
@@ -28,6 +30,7 @@ public static class GameLayers
         (Player, Points),
         (Trailer, Points),
         (Player, Default),
+        (SawGuard, Default),
     ];
 
     /// <summary>Names the layers and sets the matrix of the current world.</summary>
@@ -44,6 +47,7 @@ public static class GameLayers
         t.Name(Tree, "Tree");
         t.Name(Trailer, "Trailer");
         t.Name(Effects, "Effects");
+        t.Name(SawGuard, "SawGuard");
         for (var a = 0; a < 32; a++)
         {
             for (var b = a; b < 32; b++) world.Physics.IgnoreLayerCollision(a, b, ignore: true);

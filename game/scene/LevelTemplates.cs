@@ -4,8 +4,9 @@ using Tandrel;
 
 /// <summary>
 /// One template per level map: a root with <see cref="Level"/> at the middle of the map, the ground slab, the
-/// grass container with one tuft per grass tile, trees, the rings of the sell, upgrade and map places and the
-/// mower's start, and in trailer levels the loading dock, the rails from it to the sell point and the trailer. Tufts carry no per-frame hooks and share
+/// grass container with one tuft per grass tile, the shore's invisible wall, trees, the rings of the sell, upgrade
+/// and map places and the mower's start, and in trailer levels the loading dock, the rails from it to the sell
+/// point and the trailer. Tufts carry no per-frame hooks and share
 /// one mesh and one material per kind, so the largest field costs nothing per frame until it is mown.
 /// </summary>
 public static class LevelTemplates
@@ -35,6 +36,7 @@ public static class LevelTemplates
         var ground = LevelMeshes.Ground(map, tile);
         var route = RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray();
         var (landCenter, landSize) = LandBox(map, tile);
+        var shore = ShoreWalls.Boxes(map, tile);
         return new Template(LevelTemplateName.Of(map.Number), () =>
         {
             var root = new GameObject($"Level{map.Number}");
@@ -46,6 +48,9 @@ public static class LevelTemplates
             var groundRenderer = Shapes.Part(t, "Ground", ground, Color.White, Vector3.Zero, Vector3.One);
             groundRenderer.GameObject.Layer = GameLayers.Default;
             BuildGrass(t, map, kinds, drop, tile);
+            var solids = root.AddComponent<SolidScenery>();
+            solids._solids = ShoreWalls.Build(t, shore);
+            solids._level = level;
             foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
             var sellPlace = Place(map, LevelMap.SellPlace, tile);
             LevelProps.Marker(t, "SellPlace", sellPlace);

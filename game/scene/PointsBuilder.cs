@@ -5,7 +5,7 @@ using Tandrel;
 /// <summary>
 /// The three places the mower drives into: the sell point (a wooden platform, a small barn and a big coin on a
 /// post), the upgrade point (a garage whose door faces the field) and the level-map point (a signpost with a flag).
-/// Each has a coloured ring and a trigger that sees only the mower's body. The place keeper moves them, and the
+/// Each has a coloured ring, a trigger that sees only the mower's body, and solid buildings. The place keeper moves them, and the
 /// mower at the start of a run, onto each new level's markers.
 /// </summary>
 public static class PointsBuilder
@@ -35,6 +35,22 @@ public static class PointsBuilder
         return go;
     }
 
+    /// <summary>
+    /// The point's buildings as solid boxes (centre, size) the mower slides along, on a child of their own that
+    /// stands aside while a level slides in under the points.
+    /// </summary>
+    private static void Solids(GameObject point, params (Vector3 Centre, Vector3 Size)[] boxes)
+    {
+        var solids = new GameObject("Solids", point.Transform) { Layer = GameLayers.Default };
+        foreach (var (centre, size) in boxes)
+        {
+            var box = solids.AddComponent<BoxCollider>();
+            box.Center = centre;
+            box.Size = size;
+        }
+        point.AddComponent<SolidScenery>()._solids = solids;
+    }
+
     private static GameObject BuildSellPoint()
     {
         var go = Trigger("SellPoint", new Vector3(3.2f, 1.5f, 3.2f));
@@ -48,6 +64,7 @@ public static class PointsBuilder
         Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(1.9f, 1.2f, -1.9f), new Vector3(0.14f, 2.4f, 0.14f));
         Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(-33, 0, 0));
         Shapes.Cylinder(t, "CoinRim", Palette.GoldRing, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.25f, 0.08f, 1.25f), new Vector3(-33, 0, 0));
+        Solids(go, (new Vector3(0, 0.75f, -3.1f), new Vector3(2.3f, 1.5f, 1.5f)), (new Vector3(1.9f, 0.75f, -1.9f), new Vector3(0.3f, 1.5f, 0.3f)));
         var sellPosition = new GameObject("SellPosition", t).Transform;
         sellPosition.LocalPosition = new Vector3(0, 0.9f, -2.4f);
         var sell = go.AddComponent<SellTriggerComponent>();
@@ -61,14 +78,21 @@ public static class PointsBuilder
         var go = Trigger("UpgradePoint", new Vector3(2.6f, 1.5f, 2.6f));
         var t = go.Transform;
         Shapes.Ring(t, "Ring", Color.FromHex("#4FC3F7"), Vector3.Zero, 3.0f);
-        // The garage stands behind the ring with its open door towards the field (+z), so the way in is clear.
+        // The garage stands behind the ring with its open door towards the field (+z), so the way in is clear;
+        // its roof sits above the mower's cab, so a mower inside stays whole.
         Shapes.Box(t, "Floor", Palette.Metal, new Vector3(0, 0.04f, -2.6f), new Vector3(3.2f, 0.08f, 2.6f));
-        Shapes.Box(t, "WallLeft", Palette.Garage, new Vector3(-1.55f, 0.85f, -2.6f), new Vector3(0.2f, 1.7f, 2.6f));
-        Shapes.Box(t, "WallRight", Palette.Garage, new Vector3(1.55f, 0.85f, -2.6f), new Vector3(0.2f, 1.7f, 2.6f));
-        Shapes.Box(t, "WallBack", Palette.Garage, new Vector3(0, 0.85f, -3.85f), new Vector3(3.3f, 1.7f, 0.2f));
-        Shapes.Box(t, "Roof", Color.FromHex("#E57373"), new Vector3(0, 1.8f, -2.6f), new Vector3(3.6f, 0.2f, 3.0f));
-        Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 1.55f, -1.3f), new Vector3(1.6f, 0.3f, 0.06f));
-        Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 1.55f, -1.25f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
+        Shapes.Box(t, "WallLeft", Palette.Garage, new Vector3(-1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
+        Shapes.Box(t, "WallRight", Palette.Garage, new Vector3(1.55f, 1.1f, -2.6f), new Vector3(0.2f, 2.2f, 2.6f));
+        Shapes.Box(t, "WallBack", Palette.Garage, new Vector3(0, 1.1f, -3.85f), new Vector3(3.3f, 2.2f, 0.2f));
+        Shapes.Box(t, "Doorway", Color.FromHex("#2B3A4A"), new Vector3(0, 1.0f, -3.74f), new Vector3(2.9f, 1.9f, 0.02f));
+        Shapes.Box(t, "Roof", Color.FromHex("#E57373"), new Vector3(0, 2.3f, -2.6f), new Vector3(3.6f, 0.2f, 3.0f));
+        Shapes.Box(t, "Lintel", Palette.Garage, new Vector3(0, 2.1f, -1.35f), new Vector3(3.3f, 0.2f, 0.2f));
+        Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 2.1f, -1.22f), new Vector3(1.6f, 0.3f, 0.06f));
+        Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 2.1f, -1.17f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
+        Solids(go,
+            (new Vector3(-1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
+            (new Vector3(1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
+            (new Vector3(0, 0.75f, -3.85f), new Vector3(3.4f, 1.5f, 0.3f)));
         var park = new GameObject("ParkingSpot", t).Transform;
         // In front of the door, where the camera sees the mower over the garage roof while the pop-up is open.
         park.LocalPosition = new Vector3(0, 0, 0.6f);
@@ -82,10 +106,11 @@ public static class PointsBuilder
         var go = Trigger("LevelMapPoint", new Vector3(2.4f, 1.5f, 2.4f));
         var t = go.Transform;
         Shapes.Ring(t, "Ring", Palette.Flag, Vector3.Zero, 2.8f);
-        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(0.9f, 1.3f, -1.2f), new Vector3(0.12f, 2.6f, 0.12f));
-        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(1.35f, 2.3f, -1.2f), new Vector3(0.9f, 0.55f, 0.04f));
-        Shapes.Box(t, "Board", Palette.Wood, new Vector3(0.9f, 1.3f, -1.12f), new Vector3(1.3f, 0.5f, 0.08f));
-        Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(0.9f, 1.3f, -1.07f), new Vector3(1.1f, 0.36f, 0.02f));
+        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-0.9f, 1.3f, -1.2f), new Vector3(0.12f, 2.6f, 0.12f));
+        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-0.45f, 2.3f, -1.2f), new Vector3(0.9f, 0.55f, 0.04f));
+        Shapes.Box(t, "Board", Palette.Wood, new Vector3(-0.9f, 1.3f, -1.12f), new Vector3(1.3f, 0.5f, 0.08f));
+        Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-0.9f, 1.3f, -1.07f), new Vector3(1.1f, 0.36f, 0.02f));
+        Solids(go, (new Vector3(-0.9f, 0.75f, -1.2f), new Vector3(1.4f, 1.5f, 0.4f)));
         go.AddComponent<LevelMapTriggerComponent>();
         return go;
     }

@@ -55,6 +55,12 @@ public static class VehicleBuilder
 
     private static void BuildMainCutter(Transform parent)
     {
+        // A solid guard round the saw rig keeps the saws out of walls; it meets only the solid scenery.
+        var guard = new GameObject("SawGuard", parent) { Layer = GameLayers.SawGuard };
+        var box = guard.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.5f, 2.1f);
+        box.Size = new Vector3(2.0f, 0.6f, 1.5f);
+
         var go = new GameObject("MainCutter", parent) { Layer = GameLayers.Cutter };
         go.Transform.LocalPosition = new Vector3(0, 0.35f, 2.0f);
         var trigger = go.AddComponent<SphereCollider>();

@@ -117,7 +117,7 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         if (!ReferenceEquals(level, _plannedFor)) _fieldDone = false;
         if (_fieldDone) return false;
         if (!ReferenceEquals(level, _plannedFor) || _next >= _waypoints.Count) Plan(level);
-        var position = _mower!.Transform.Position;
+        var position = ReachPoint();
         while (_next < _waypoints.Count)
         {
             target = level.Transform.TransformPoint(_waypoints[_next]);

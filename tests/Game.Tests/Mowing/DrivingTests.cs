@@ -67,7 +67,9 @@ public sealed class DrivingTests
     [Fact]
     public void SteeringBackwardsDrivesForwardRoundAnArcNeverInReverse()
     {
+        // Turned at the field's edge: the yard behind the start meets the shore before the run is over.
         using var run = new MowingRun();
+        run.Park(run.Mower.Position + new Vector3(0f, 0f, 6f), Quaternion.Identity);
         run.Host.FrameTime = Time.FixedDeltaTime;
         run.Drag(-Vector2.UnitY);
         var speed = run.Engine.MoveSpeed;
