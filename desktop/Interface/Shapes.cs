@@ -50,9 +50,51 @@ public static class Shapes
                     if (scaled) Rlgl.PopMatrix();
                     break;
                 }
+            case ImageShape.Star:
+                FillStar(rect, color);
+                break;
             default:
                 Raylib.DrawRectangleRec(rect, color);
                 break;
+        }
+    }
+
+    /// <summary>How far in the star's inner corners sit, as a share of its points' reach.</summary>
+    public const float StarInner = 0.48f;
+
+    /// <summary>
+    /// The star's ten corners in window space, clockwise on screen from the top point, and its centre: the
+    /// largest star that fits the rect, with its own box centred in it.
+    /// </summary>
+    public static void StarCorners(Rectangle rect, Span<Vector2> corners, out Vector2 centre)
+    {
+        var reach = MathF.Min(rect.Width, rect.Height * 1.05f) * 0.5f;
+        // The lower points stand cos 36° of the reach below the centre: shift down to centre the star's box.
+        var drop = reach * (1f - MathF.Cos(MathF.PI / 5f)) * 0.5f;
+        centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f + drop);
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI * 0.5f + i * MathF.PI / 5f;
+            var r = (i & 1) == 0 ? reach : reach * StarInner;
+            corners[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+    }
+
+    private static void FillStar(Rectangle rect, Raylib_cs.Color color)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        StarCorners(rect, v, out var c);
+        for (var i = 0; i < 10; i++) Raylib.DrawTriangle(c, v[(i + 1) % 10], v[i], color);
+    }
+
+    private static void OutlineStar(Rectangle rect, float width, Raylib_cs.Color color)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        StarCorners(rect, v, out _);
+        for (var i = 0; i < 10; i++)
+        {
+            Raylib.DrawLineEx(v[i], v[(i + 1) % 10], width, color);
+            Raylib.DrawCircleV(v[i], width * 0.5f, color);
         }
     }
 
@@ -84,6 +126,9 @@ public static class Shapes
                     if (scaled) Rlgl.PopMatrix();
                     break;
                 }
+            case ImageShape.Star:
+                OutlineStar(rect, width, color);
+                break;
             default:
                 Raylib.DrawRectangleLinesEx(rect, width, color);
                 break;

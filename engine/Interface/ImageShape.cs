@@ -14,4 +14,7 @@ public enum ImageShape
 
     /// <summary>A circle's band of <see cref="Image.RingThickness"/> inside the rect's inscribed ellipse.</summary>
     Ring,
+
+    /// <summary>A five-pointed star, one point straight up, as large as fits the rect and centred in it.</summary>
+    Star,
 }

@@ -78,7 +78,7 @@ public sealed partial class ParticleSystem
         p.Age = 0f;
         p.Lifetime = MathF.Max(StartLifetime, 1e-4f);
         p.Size = StartSize * (1f + SizeVariation * (Next01() * 2f - 1f));
-        p.Color = StartColor;
+        p.Color = ChaffShare > 0f && Next01() < ChaffShare ? ChaffColor.WithAlpha(StartColor.A) : StartColor;
         p.SpinAxis = RandomDirection();
         p.Angle = Next01() * MathF.Tau;
         p.Spin = (Next01() * 2f - 1f) * 6f;

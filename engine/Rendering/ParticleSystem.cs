@@ -21,6 +21,12 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Each particle's colour.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>The share of particles, 0 to 1, that take <see cref="ChaffColor"/> instead of the start colour.</summary>
+    public float ChaffShare { get; set; }
+
+    /// <summary>The colour of the chaff particles (the start colour's alpha is kept).</summary>
+    public Color ChaffColor { get; set; } = Color.White;
+
     /// <summary>Each particle's start size in metres.</summary>
     public float StartSize { get; set; } = 0.2f;
 

@@ -13,6 +13,9 @@ public sealed class CarcassCapasityScale : Component, IScale
     /// <summary>The share last set, unclamped when set directly.</summary>
     public float Value => _currValue;
 
+    /// <summary>The capacity the bar was last set up for.</summary>
+    public int Capacity => _capasity;
+
     protected override void OnCreate()
     {
         _slider = GameObject.GetComponentInChildren<Slider>();

@@ -36,7 +36,8 @@ public static class ConfigBuilder
                 Type = type,
                 HarvestedPrefab = BaleTemplate(type, colour, g.Reward),
                 HarvestFX = HarvestBurstTemplate,
-                FxColor = colour,
+                // A lighter tint reads as clippings flying against the grass's own colour.
+                FxColor = Color.Lerp(colour, Color.White, 0.35f),
             };
         })];
         RegisterPools(content, config);
@@ -71,6 +72,14 @@ public static class ConfigBuilder
         return go;
     });
 
-    /// <summary>The burst of clippings where a tuft is cut; its colour is set per cut.</summary>
-    public static readonly Template HarvestBurstTemplate = new("HarvestFX", () => Effects.Burst(null, Color.White, 14, 3.2f, 0.12f).GameObject);
+    /// <summary>The burst of clippings where a tuft is cut, a third of it white chaff; its colour is set per cut.</summary>
+    public static readonly Template HarvestBurstTemplate = new("HarvestFX", () =>
+    {
+        var burst = Effects.Burst(null, Color.White, 26, 4.4f, 0.2f);
+        burst.ChaffShare = 0.3f;
+        burst.StartLifetime = 0.65f;
+        burst.Duration = 0.7f;
+        burst.Transform.LocalPosition = Vector3.Zero;
+        return burst.GameObject;
+    });
 }

@@ -15,6 +15,12 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
     /// <summary>Screen pixels from the base's centre at which the knob is drawn while dragging.</summary>
     internal float _joystickOffsetFactor;
 
+    /// <summary>
+    /// How far below the top edge, in the joystick layer's own units, the base's centre may be drawn at most, so
+    /// that it never covers the heads-up bar; steering still follows the finger's real press point.
+    /// </summary>
+    internal float _topClearance;
+
     internal Image _rootImage = null!;
     internal Image _joystickImage = null!;
 
@@ -81,7 +87,7 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
     {
         ArgumentNullException.ThrowIfNull(eventData);
         _dragging = true;
-        PlaceAt(_rootRectTransform, eventData.PressPosition);
+        PlaceAt(_rootRectTransform, eventData.PressPosition, _topClearance);
         FadeTo(1f);
     }
 
@@ -93,7 +99,7 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
         var current = eventData.Position;
         var d = current - press;
         var n = d == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(d);
-        PlaceAt(_joystickRectTransform, press + n * _joystickOffsetFactor);
+        PlaceAt(_joystickRectTransform, press, _topClearance, n * _joystickOffsetFactor);
         Steer(press, current);
     }
 
@@ -114,7 +120,7 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
         ArgumentNullException.ThrowIfNull(eventData);
         _dragging = false;
         Inputs?.Invoke(Vector3.Zero);
-        PlaceAt(_joystickRectTransform, eventData.PressPosition);
+        PlaceAt(_joystickRectTransform, eventData.PressPosition, _topClearance);
         FadeTo(0f);
     }
 
@@ -124,11 +130,21 @@ public sealed class InputModule : Component, IInput<Vector3>, IBeginDragHandler,
         _currAnim = _group.FadeTo(alpha, _animTransitionDuration);
     }
 
-    /// <summary>Puts an element's pivot on a screen pixel (the element is anchored at one point of its parent).</summary>
-    private static void PlaceAt(RectTransform rect, Vector2 screen)
+    /// <summary>
+    /// Puts an element's pivot on a screen pixel (the element is anchored at one point of its parent), held at
+    /// least <paramref name="clearance"/> below the parent's top edge, then moved by <paramref name="offset"/>
+    /// screen pixels.
+    /// </summary>
+    private static void PlaceAt(RectTransform rect, Vector2 screen, float clearance, Vector2 offset = default)
     {
         if (rect.Parent is not RectTransform parent || !parent.ScreenToLocalPoint(screen, out var local)) return;
         var r = parent.Rect;
+        // Below a short window the clearance would push the base off the bottom: it then keeps to the middle.
+        local.Y = MathF.Min(local.Y, MathF.Max(r.YMax - clearance, r.Center.Y));
+        if (offset != Vector2.Zero && parent.ScreenToLocalPoint(screen + offset, out var moved) && parent.ScreenToLocalPoint(screen, out var at))
+        {
+            local += moved - at;
+        }
         var anchor = r.Min + rect.AnchorMin * r.Size;
         rect.AnchoredPosition = local - anchor;
     }

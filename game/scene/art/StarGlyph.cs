@@ -2,9 +2,10 @@ using System.Numerics;
 using Swathe.Engine;
 
 /// <summary>
-/// A five-pointed star drawn from rounded rectangles around a round core. To the game the star is one image,
-/// the transparent one on its root: the parts follow it, shown exactly while it is enabled, and punching the
-/// root's transform punches the whole star.
+/// A five-pointed star: one star-shaped image with a darker rim, and a lighter star inside it for a touch of
+/// shine. To the game the star is the outer image, its <see cref="Source"/>: the shine follows it, shown exactly
+/// while it is enabled, and punching the source's transform punches the whole star. Stars of one size are the
+/// same polygon, so a lit star covers its grey one exactly.
 /// </summary>
 public sealed class StarGlyph : Component
 {
@@ -25,44 +26,27 @@ public sealed class StarGlyph : Component
     }
 
     /// <summary>A star of the given size centred in its parent.</summary>
-    public static StarGlyph Build(string name, Transform parent, float size, Color color, Color core)
+    public static StarGlyph Build(string name, Transform parent, float size, Color color, Color shine, Color rim)
     {
         var root = GameObject.CreateUi(name, parent).RectTransform;
         root.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero);
-        var points = new Image[10];
-        for (var k = 0; k < 5; k++)
-        {
-            // Each point is a broad stub with a narrow tip on top of it, so the point tapers.
-            points[2 * k] = Ray(root, k, new Vector2(0.32f, 0.36f) * size, size, color);
-            points[2 * k + 1] = Ray(root, k, new Vector2(0.13f, 0.52f) * size, size, color);
-        }
-        var coreRect = GameObject.CreateUi("Core", root).RectTransform;
-        coreRect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0.46f, 0.46f) * size, Vector2.Zero);
-        var centre = coreRect.GameObject.AddComponent<Image>();
-        centre.Shape = ImageShape.Circle;
-        centre.Color = core;
-        centre.RaycastTarget = false;
-
         var source = root.GameObject.AddComponent<Image>();
-        source.Color = Color.Clear;
+        source.Shape = ImageShape.Star;
+        source.Color = color;
+        source.OutlineColor = rim;
+        source.OutlineWidth = MathF.Max(2f, size * 0.05f);
         source.RaycastTarget = false;
+
+        var shineRect = GameObject.CreateUi("Shine", root).RectTransform;
+        shineRect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size) * 0.5f, new Vector2(0f, size * 0.02f));
+        var inner = shineRect.GameObject.AddComponent<Image>();
+        inner.Shape = ImageShape.Star;
+        inner.Color = shine;
+        inner.RaycastTarget = false;
+
         var glyph = root.GameObject.AddComponent<StarGlyph>();
         glyph._source = source;
-        glyph._points = [.. points, centre];
+        glyph._points = [inner];
         return glyph;
-    }
-
-    private static Image Ray(RectTransform root, int k, Vector2 rect, float size, Color color)
-    {
-        var ray = GameObject.CreateUi($"Point{k}", root).RectTransform;
-        ray.Anchor(new Vector2(0.5f, 0.5f), rect, Vector2.Zero);
-        ray.Pivot = new Vector2(0.5f, 0f);
-        ray.LocalRotation = Rotation.Euler(0f, 0f, k * 72f);
-        var image = ray.GameObject.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = rect.X * 0.45f;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
     }
 }

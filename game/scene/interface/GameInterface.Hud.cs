@@ -7,7 +7,10 @@ public static partial class GameInterface
     internal static readonly Vector2 LoadBarPosition = new(-190f, -250f);
     internal static readonly Vector2 FullBadgePosition = new(-190f, -360f);
 
-    private static readonly Color Pill = new(0f, 0f, 0f, 0.32f);
+    // Dark and nearly opaque with a light rim: the counters read on bright grass as on mown ground.
+    private static readonly Color Pill = Color.FromHex("#1B2A1FD9");
+    private static readonly Color PillRim = new(1f, 1f, 1f, 0.7f);
+    private const float PillRimWidth = 4f;
     private static readonly Color Coin = Color.FromHex("#FFC83D");
     private static readonly Color CoinRing = Color.FromHex("#D99A1E");
     private static readonly Color Hay = Color.FromHex("#E8C46A");
@@ -26,6 +29,8 @@ public static partial class GameInterface
         pillRect.Pivot = new Vector2(0f, 0.5f);
         var pill = Picture(pillRect, ImageShape.RoundedRectangle, Pill);
         pill.CornerRadius = 36f;
+        pill.OutlineColor = PillRim;
+        pill.OutlineWidth = PillRimWidth;
 
         var coinRect = Element("Coin", counter, new(0f, 0.5f), new(45f, 0f), new(96f, 96f));
         var coin = Picture(coinRect, ImageShape.Circle, Coin);
@@ -56,6 +61,8 @@ public static partial class GameInterface
         var load = Element("LoadBar", root, new(1f, 1f), LoadBarPosition, new(300f, 84f));
         var pill = Picture(Element("Back", load, new(0.5f, 0.5f), new(-20f, 0f), new(260f, 72f)), ImageShape.RoundedRectangle, Pill);
         pill.CornerRadius = 36f;
+        pill.OutlineColor = PillRim;
+        pill.OutlineWidth = PillRimWidth;
 
         // A bale as it lies in the field: a hay roll with two bands in the grass's green.
         var bale = Element("Bale", load, new(1f, 0.5f), new(-45f, 0f), new(92f, 70f));
@@ -69,7 +76,7 @@ public static partial class GameInterface
         }
 
         var barRect = Element("Bar", load, new(0.5f, 0.5f), new(-50f, 0f), new(180f, 30f));
-        var track = Picture(barRect, ImageShape.RoundedRectangle, new Color(0f, 0f, 0f, 0.35f));
+        var track = Picture(barRect, ImageShape.RoundedRectangle, new Color(0f, 0f, 0f, 0.55f));
         track.CornerRadius = 15f;
         var fillRect = GameObject.CreateUi("Fill", barRect).RectTransform;
         fillRect.Stretch();
@@ -90,7 +97,22 @@ public static partial class GameInterface
         tint._empty = LoadEmpty;
         tint._full = LoadFull;
 
+        // The count on the bar, and a "MAX" tag over the bale that stays while the load is full.
+        var count = Label(Element("Count", barRect, new(0.5f, 0.5f), new(0f, 1f), new(180f, 40f)), "0/0", 30f, TextAlignment.Center);
+        count.ShadowOffset = new Vector2(0f, -3f);
+        count.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        var maxRect = Element("Max", load, new(1f, 0.5f), new(-45f, 42f), new(96f, 40f));
+        var maxTag = Picture(maxRect, ImageShape.RoundedRectangle, Badge);
+        maxTag.CornerRadius = 20f;
+        maxTag.OutlineColor = Color.White;
+        maxTag.OutlineWidth = 4f;
+        Label(Element("Text", maxRect, new(0.5f, 0.5f), Vector2.Zero, new(96f, 40f)), "MAX", 28f, TextAlignment.Center);
+
         var scale = load.GameObject.AddComponent<CarcassCapasityScale>();
+        var readout = load.GameObject.AddComponent<LoadReadout>();
+        readout._scale = scale;
+        readout._count = count;
+        readout._max = maxRect.GameObject;
         BuildFullBadge(root);
         return scale;
     }

@@ -11,6 +11,9 @@ public static partial class GameInterface
 
     internal const float JoystickFade = 0.15f;
 
+    /// <summary>The base's centre stays this far below the top edge: its rim clears the counters and bars.</summary>
+    internal const float JoystickTopClearance = 300f + JoystickBaseSize * 0.5f + 20f;
+
     /// <summary>The touch area over the whole screen, holding the joystick; returns the area's group and the joystick.</summary>
     private static (InterfaceGroup Area, InputModule Joystick) BuildInput(Transform root)
     {
@@ -37,6 +40,7 @@ public static partial class GameInterface
         input._joystickImage = knob;
         input._animTransitionDuration = JoystickFade;
         input._joystickOffsetFactor = JoystickReach;
+        input._topClearance = JoystickTopClearance;
         return (group, input);
     }
 }

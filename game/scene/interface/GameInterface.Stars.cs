@@ -7,11 +7,14 @@ public static partial class GameInterface
     internal static readonly Vector2 StarBarPosition = new(0f, -120f);
     internal const float StarSize = 100f;
 
-    private static readonly Color BarBack = Color.FromHex("#00000055");
+    private static readonly Color BarBack = Color.FromHex("#1B2A1FCC");
     private static readonly Color BarFill = Color.FromHex("#FFD23F");
     private static readonly Color StarLit = Color.FromHex("#FFC83D");
     private static readonly Color StarCore = Color.FromHex("#FFE27A");
-    private static readonly Color StarUnlit = Color.FromHex("#7C838C");
+    private static readonly Color StarUnlit = Color.FromHex("#8A929C");
+    private static readonly Color StarUnlitShine = Color.FromHex("#A3AAB3");
+    private static readonly Color StarUnlitRim = Color.FromHex("#4A5059");
+    private static readonly Color StarLitRim = Color.FromHex("#C98A12");
 
     /// <summary>The progress bar with a star at each threshold: grey stars, with gold ones over them once lit.</summary>
     private static Score BuildStarBar(Transform root, float[] thresholds)
@@ -19,8 +22,8 @@ public static partial class GameInterface
         var bar = Element("StarBar", root, new(0.5f, 1f), StarBarPosition, StarBarSize);
         var back = Picture(bar, ImageShape.RoundedRectangle, BarBack);
         back.CornerRadius = StarBarSize.Y * 0.5f;
-        back.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
-        back.OutlineWidth = 3f;
+        back.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
+        back.OutlineWidth = 4f;
 
         var fillRect = GameObject.CreateUi("Fill", bar).RectTransform;
         fillRect.Stretch();
@@ -36,8 +39,8 @@ public static partial class GameInterface
         {
             var t = thresholds[i];
             var slot = Element($"Star{i + 1}", bar, new(Mathx.Clamp01(t), 0.5f), Vector2.Zero, new(StarSize, StarSize));
-            StarGlyph.Build("Unlit", slot, StarSize * 1.18f, StarUnlit, StarUnlit);
-            var lit = StarGlyph.Build("Lit", slot, StarSize, StarLit, StarCore);
+            StarGlyph.Build("Unlit", slot, StarSize, StarUnlit, StarUnlitShine, StarUnlitRim);
+            var lit = StarGlyph.Build("Lit", slot, StarSize, StarLit, StarCore, StarLitRim);
             map[i] = new ScoreImageMap { Threshold = t, ScoreImage = lit.Source };
         }
 
