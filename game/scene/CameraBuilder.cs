@@ -7,7 +7,12 @@ public static class CameraBuilder
     /// <summary>The camera rig's offset from the mower: high up and behind, looking down at about 57 degrees.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 16f, -10.5f);
 
-    public static Camera Build(Transform target)
+    /// <summary>
+    /// The rig follows <paramref name="target"/>; its view eases out as the target's engine runs faster than
+    /// <paramref name="baseSpeed"/>, the speed every run starts with, and the first steer on
+    /// <paramref name="joystick"/> ends a level's opening view of the yard.
+    /// </summary>
+    public static Camera Build(Transform target, float baseSpeed, InputModule joystick)
     {
         ArgumentNullException.ThrowIfNull(target);
         var rig = new GameObject("CameraRig") { Tag = Camera.MainCameraTag };
@@ -20,6 +25,9 @@ public static class CameraBuilder
         view._offset = CameraOffset;
         view._damping = 6f;
         view._target = target;
+        view._engine = target.GameObject.GetComponent<EngineComponent>();
+        view._baseSpeed = baseSpeed;
+        view._input = joystick;
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Direction = DirectionalLight.DefaultDirection;
         return camera;

@@ -24,7 +24,7 @@ public static class GameScene
         var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.
-        var camera = CameraBuilder.Build(mower.Root.Transform);
+        var camera = CameraBuilder.Build(mower.Root.Transform, content.Start.MoveSpeed, ui.Joystick);
         StartupBuilder.Build(config, camera, states.Loading, states.Game, maxLevels);
         EnvironmentBuilder.Build(content, LevelTemplates.Build(content, maps));
         UpgradesBuilder.Build(content, mower.Root.Transform, mower.Backpack);

@@ -21,6 +21,16 @@ public static class PointsBuilder
         keeper._points = [(sell.Transform, "SellPlace"), (upgrade.Transform, "UpgradePlace"), (map.Transform, "MapPlace")];
         keeper._mower = mower;
         keeper._engine = mower.GameObject.GetComponent<EngineComponent>();
+        // Added after the keeper, so it frames the points once they stand on the new level's places.
+        var yard = keeper.GameObject.AddComponent<YardView>();
+        yard._mower = mower;
+        yard._keeper = keeper;
+        yard._places =
+        [
+            (sell.Transform, new Vector3(0.4f, 1f, -1.2f), 3.3f),
+            (upgrade.Transform, new Vector3(0f, 1f, -1.3f), 3.0f),
+            (map.Transform, new Vector3(-0.7f, 1f, -0.7f), 2.3f),
+        ];
         return (keeper, parkingSpot);
     }
 
@@ -101,16 +111,17 @@ public static class PointsBuilder
         return (go, park);
     }
 
+    // The signpost stands off the ring's back corner, clear of a mower that a new level carries in onto the ring.
     private static GameObject BuildMapPoint()
     {
         var go = Trigger("LevelMapPoint", new Vector3(2.4f, 1.5f, 2.4f));
         var t = go.Transform;
         Shapes.Ring(t, "Ring", Palette.Flag, Vector3.Zero, 2.8f);
-        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-0.9f, 1.3f, -1.2f), new Vector3(0.12f, 2.6f, 0.12f));
-        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-0.45f, 2.3f, -1.2f), new Vector3(0.9f, 0.55f, 0.04f));
-        Shapes.Box(t, "Board", Palette.Wood, new Vector3(-0.9f, 1.3f, -1.12f), new Vector3(1.3f, 0.5f, 0.08f));
-        Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-0.9f, 1.3f, -1.07f), new Vector3(1.1f, 0.36f, 0.02f));
-        Solids(go, (new Vector3(-0.9f, 0.75f, -1.2f), new Vector3(1.4f, 1.5f, 0.4f)));
+        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-2.1f, 1.3f, -1.9f), new Vector3(0.12f, 2.6f, 0.12f));
+        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-1.65f, 2.3f, -1.9f), new Vector3(0.9f, 0.55f, 0.04f));
+        Shapes.Box(t, "Board", Palette.Wood, new Vector3(-2.1f, 1.3f, -1.82f), new Vector3(1.3f, 0.5f, 0.08f));
+        Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-2.1f, 1.3f, -1.77f), new Vector3(1.1f, 0.36f, 0.02f));
+        Solids(go, (new Vector3(-2.1f, 0.75f, -1.9f), new Vector3(1.4f, 1.5f, 0.4f)));
         go.AddComponent<LevelMapTriggerComponent>();
         return go;
     }

@@ -3,13 +3,40 @@ using Swathe.Engine;
 
 /// <summary>
 /// The camera rig: keeps a fixed offset from its target, gliding there on every physics step. Its rotation is
-/// set once, looking at the target, and never changes, so the view only translates.
+/// set once, looking at the target, and never changes, so the view only translates. Two touches of its own:
+/// at the start of a level it can hold a wider view of the yard until the player first steers, and the default
+/// offset eases a little further out as the mower's speed rises above its starting speed, so the way ahead
+/// stays in view. An offset another part sets (the garage's) is kept exactly as given.
 /// </summary>
 public sealed class ViewManager : Component
 {
     internal Transform _target = null!;
     internal Vector3 _offset;
     internal float _damping;
+
+    /// <summary>The mower's engine, whose speed pulls the view out; none keeps the offset as it is.</summary>
+    internal EngineComponent? _engine;
+
+    /// <summary>The joystick: the first steer after a yard view hands the view back to following.</summary>
+    internal InputModule? _input;
+
+    /// <summary>The speed at which the default offset holds exactly.</summary>
+    internal float _baseSpeed;
+
+    /// <summary>How much further out the view sits per doubling of the speed (0.3 = 30 %).</summary>
+    internal float _speedPull = 0.3f;
+
+    /// <summary>The largest pull-out, as a factor of the offset.</summary>
+    internal float _maxPull = 1.45f;
+
+    /// <summary>How fast the pull-out follows a change of speed, per second.</summary>
+    internal float _pullRate = 1.5f;
+
+    private bool _yard;
+    private Vector3 _yardFocus;
+    private float _yardScale;
+    private float _pull = 1f;
+    private Action<Vector3>? _onSteer;
 
     private static readonly WorldLocal<ViewManager> Current = new();
 
@@ -23,10 +50,26 @@ public sealed class ViewManager : Component
     /// <summary>The offset in force now.</summary>
     public Vector3 CurrOffset { get; set; }
 
+    /// <summary>The default offset, as the designer set it.</summary>
+    public Vector3 DefaultOffset => _offset;
+
+    /// <summary>The factor the default offset is stretched by at the moment, for speed.</summary>
+    public float Pull => _pull;
+
+    /// <summary>Whether the wide view of the yard is held.</summary>
+    public bool ShowingYard => _yard;
+
     protected override void OnCreate()
     {
         Instance = this;
         CurrOffset = _offset;
+        _onSteer ??= OnSteer;
+        if (_input is not null) _input.Inputs += _onSteer;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_input is { IsAlive: true } && _onSteer is not null) _input.Inputs -= _onSteer;
     }
 
     protected override void OnFirstFrame()
@@ -37,12 +80,39 @@ public sealed class ViewManager : Component
 
     protected override void OnFixedStep()
     {
+        var dt = Time.DeltaTime;
+        _pull += (SpeedPull() - _pull) * Mathx.Clamp01(_pullRate * dt);
+        if (_yard && CurrOffset != _offset) _yard = false;
+        var goal = _yard
+            ? _yardFocus + _offset * _yardScale
+            : _target.Position + (CurrOffset == _offset ? _offset * _pull : CurrOffset);
         var p = Transform.Position;
-        var goal = _target.Position + CurrOffset;
-        Transform.Position = p + (goal - p) * Mathx.Clamp01(_damping * Time.DeltaTime);
+        Transform.Position = p + (goal - p) * Mathx.Clamp01(_damping * dt);
     }
 
     public void SetOffset(Vector3 offset) => CurrOffset = offset;
 
     public void SetOffsetDefault() => CurrOffset = _offset;
+
+    /// <summary>
+    /// Holds the view on <paramref name="focus"/> with the default offset stretched by <paramref name="scale"/>
+    /// until the player first steers.
+    /// </summary>
+    public void ShowYard(Vector3 focus, float scale)
+    {
+        _yard = true;
+        _yardFocus = focus;
+        _yardScale = MathF.Max(1f, scale);
+    }
+
+    private void OnSteer(Vector3 direction)
+    {
+        if (direction != Vector3.Zero) _yard = false;
+    }
+
+    private float SpeedPull()
+    {
+        if (_engine is null || _baseSpeed <= 0f || _engine.MoveSpeed <= _baseSpeed) return 1f;
+        return MathF.Min(_maxPull, 1f + _speedPull * MathF.Log2(_engine.MoveSpeed / _baseSpeed));
+    }
 }

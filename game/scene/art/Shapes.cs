@@ -45,8 +45,8 @@ public static class Shapes
     /// <summary>A flat coloured ring on the ground that shows the player where to drive.</summary>
     public static MeshRenderer Ring(Transform parent, string name, Color color, Vector3 position, float diameter)
     {
-        var r = Part(parent, name, Mesh.Cylinder, color.WithAlpha(0.55f), position + new Vector3(0, 0.02f, 0), new Vector3(diameter, 0.02f, diameter));
-        r.SharedMaterial = Mat(color.WithAlpha(0.55f), ShaderKind.Unlit);
+        var r = Part(parent, name, Mesh.Cylinder, color.WithAlpha(0.8f), position + new Vector3(0, 0.02f, 0), new Vector3(diameter, 0.02f, diameter));
+        r.SharedMaterial = Mat(color.WithAlpha(0.8f), ShaderKind.Unlit);
         return r;
     }
 }

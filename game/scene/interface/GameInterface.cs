@@ -12,11 +12,11 @@ using Tandrel;
 public static partial class GameInterface
 {
     /// <summary>
-    /// Builds the interface root (canvas, screen manager, game screen); returns the game screen and its money
-    /// counter, whose icon is where sold bales' coins land. The upgrade pop-up shows as many level pips per kind
-    /// as <paramref name="upgradeLevels"/> gives (five without it).
+    /// Builds the interface root (canvas, screen manager, game screen); returns the game screen, its money
+    /// counter, whose icon is where sold bales' coins land, and the joystick. The upgrade pop-up shows as many
+    /// level pips per kind as <paramref name="upgradeLevels"/> gives (five without it).
     /// </summary>
-    public static (GameUI Screen, Money MoneyCounter) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
+    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -43,7 +43,7 @@ public static partial class GameInterface
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
         screen._lvlMap = levelMap;
-        return (screen, money);
+        return (screen, money, joystick);
     }
 
     /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>

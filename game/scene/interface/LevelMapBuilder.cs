@@ -28,6 +28,9 @@ public static class LevelMapBuilder
     private static readonly Color StarLit = Color.FromHex("#FFC83D");
     private static readonly Color StarCore = Color.FromHex("#FFE27A");
     private static readonly Color StarUnlit = Color.FromHex("#6F767E");
+    private static readonly Color StarUnlitShine = Color.FromHex("#899099");
+    private static readonly Color StarRim = Color.FromHex("#3F444B");
+    private static readonly Color StarLitRim = Color.FromHex("#C98A12");
     private static readonly Color Close = Color.FromHex("#FF5A36");
     private static readonly Color Title = Color.FromHex("#5D4037");
 
@@ -99,8 +102,8 @@ public static class LevelMapBuilder
         {
             // Three marks in a shallow arc under the disc, the middle one a little lower.
             var slot = Element($"Star{i + 1}", rect, new Vector2((i - 1) * 58f, i == 1 ? -112f : -100f), new Vector2(StarMarkSize, StarMarkSize));
-            StarGlyph.Build("Unlit", slot, StarMarkSize * 1.15f, StarUnlit, StarUnlit);
-            stars[i] = StarGlyph.Build("Lit", slot, StarMarkSize, StarLit, StarCore).Source;
+            StarGlyph.Build("Unlit", slot, StarMarkSize, StarUnlit, StarUnlitShine, StarRim);
+            stars[i] = StarGlyph.Build("Lit", slot, StarMarkSize, StarLit, StarCore, StarLitRim).Source;
         }
         var spot = Element("PlayerSpot", rect, new Vector2(0f, 150f), Vector2.Zero);
 

@@ -12,6 +12,8 @@ public sealed class ShoreWallTests
 
     private static readonly Vector3 HullCentre = new(0f, 0.7f, 0f);
     private static readonly Vector3 HullHalf = new(0.85f, 0.7f, 1.4f);
+    private static readonly Vector3 GuardCentre = new(0f, 0.5f, 2.1f);
+    private static readonly Vector3 GuardHalf = new(1.0f, 0.3f, 0.75f);
 
     public static TheoryData<int, float, float> Courses()
     {
@@ -45,33 +47,35 @@ public sealed class ShoreWallTests
     }
 
     [Theory]
-    // The garage's left side faces open yard on level 1: head on and at slants.
-    [InlineData(90f)]
-    [InlineData(95f)]
-    [InlineData(100f)]
-    public void DrivingAtTheGarageNeverPutsTheMowerInsideAWall(float approachYaw)
+    // The garage's left side faces open yard on level 1: head on (the saw guard meets it first) and scraping
+    // along it, where the body itself rubs the wall.
+    [InlineData(-3f, 0f, 90f)]
+    [InlineData(-1.35f, 2.8f, 170f)]
+    [InlineData(-1.35f, 2.8f, 160f)]
+    public void DrivingAtTheGarageNeverPutsTheMowerOrItsSawsInsideAWall(float x, float z, float yaw)
     {
-        using var run = new MowingRun();
-        var garage = GameObject.Find("UpgradePoint")!.Transform;
-        var target = garage.FindDescendant("WallLeft")!.Position;
-        // Parked three units out from the wall, facing it.
-        var heading = Rotation.Euler(0f, approachYaw, 0f);
-        var start = target - Vector3.Transform(Vector3.UnitZ, heading) * 3f;
-        run.Park(new Vector3(start.X, 0f, start.Z), heading);
+        using var run = new MowingRun(parkInYard: false);
+        // The level map's ring is next to the way in: kept closed, so the joystick stays live.
+        GameObject.Find("LevelMapPoint")!.GetComponent<Collider>()!.Enabled = false;
+        var wall = GameObject.Find("UpgradePoint")!.Transform.FindDescendant("WallLeft")!.Position;
+        run.Park(new Vector3(wall.X + x, 0f, wall.Z + z), Rotation.Euler(0f, yaw, 0f));
         var forward = run.Mower.Forward;
         run.Drag(new Vector2(forward.X, forward.Z));
         var hits = new List<Collider>();
         var reached = false;
-        for (var frame = 0; frame < 240; frame++)
+        for (var frame = 0; frame < 150; frame++)
         {
             run.Host.RunFrames(1);
-            var centre = run.Mower.TransformPoint(HullCentre);
-            hits.Clear();
-            Physics.OverlapBox(centre, HullHalf - new Vector3(Slack), run.Mower.Rotation, 1 << GameLayers.Default, hits, includeTriggers: false);
-            Assert.True(hits.Count == 0, $"the mower's body is inside {hits.FirstOrDefault()?.GameObject.Name} at frame {frame}");
-            hits.Clear();
-            Physics.OverlapBox(centre, HullHalf + new Vector3(0.1f, 0f, 0.1f), run.Mower.Rotation, 1 << GameLayers.Default, hits, includeTriggers: false);
-            reached |= hits.Count > 0;
+            foreach (var (centre, half, part) in new[] { (HullCentre, HullHalf, "body"), (GuardCentre, GuardHalf, "saw guard") })
+            {
+                var at = run.Mower.TransformPoint(centre);
+                hits.Clear();
+                Physics.OverlapBox(at, half - new Vector3(Slack), run.Mower.Rotation, 1 << GameLayers.Default, hits, includeTriggers: false);
+                Assert.True(hits.Count == 0, $"the mower's {part} is inside {hits.FirstOrDefault()?.GameObject.Name} at frame {frame}");
+                hits.Clear();
+                Physics.OverlapBox(at, half + new Vector3(0.1f, 0f, 0.1f), run.Mower.Rotation, 1 << GameLayers.Default, hits, includeTriggers: false);
+                reached |= hits.Exists(h => h.GameObject.Transform.Parent?.GameObject.Name == "UpgradePoint");
+            }
         }
         Assert.True(reached, $"the mower never reached the garage, it stands at {run.Mower.Position}");
     }
