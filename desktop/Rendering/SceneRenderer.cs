@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
             new GpuProgram(ShaderSources.Unlit),
             new GpuProgram(ShaderSources.Water),
             new GpuProgram(ShaderSources.Foam),
+            new GpuProgram(ShaderSources.Shore),
         ];
     }
 

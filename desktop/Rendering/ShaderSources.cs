@@ -93,4 +93,16 @@ internal static class ShaderSources
             o_color = vec4(light(v_color.rgb), v_color.a);
         }
         """;
+
+    // The coast's foam: a solid line where the water meets the land, then two stripes running out to sea.
+    public const string Shore = Inputs + Lighting + """
+        void main()
+        {
+            float d = v_color.a;
+            if (d > 0.98) discard;
+            float s = fract(d * 2.2 - v_param * 8.0);
+            if (d > 0.16 && s > 0.38) discard;
+            o_color = vec4(light(v_color.rgb), 1.0);
+        }
+        """;
 }

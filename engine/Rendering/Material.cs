@@ -72,7 +72,7 @@ public sealed class Material
     public static string? InstanceParameterName(ShaderKind shader) => shader switch
     {
         ShaderKind.Lit => RedBlade,
-        ShaderKind.Foam => FoamOffset,
+        ShaderKind.Foam or ShaderKind.Shore => FoamOffset,
         _ => null,
     };
 
@@ -119,7 +119,7 @@ public sealed class Material
         {
             case ShaderKind.Lit: _floats.TryAdd(RedBlade, 0f); break;
             case ShaderKind.Water: _vectors.TryAdd(WaterSpeed, new Vector4(0.35f, 0.2f, -0.25f, 0.3f)); break;
-            case ShaderKind.Foam: _floats.TryAdd(FoamOffset, 0f); break;
+            case ShaderKind.Foam or ShaderKind.Shore: _floats.TryAdd(FoamOffset, 0f); break;
         }
     }
 

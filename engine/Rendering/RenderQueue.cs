@@ -115,7 +115,7 @@ public sealed class RenderQueue
     {
         ShaderKind.Lit => 0,
         ShaderKind.Water => 1,
-        ShaderKind.Foam => 2,
+        ShaderKind.Foam or ShaderKind.Shore => 2,
         _ => 3,
     };
 }

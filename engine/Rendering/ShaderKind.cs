@@ -14,4 +14,11 @@ public enum ShaderKind
 
     /// <summary>Foam stripes along the surface's local z that scroll with "_OSetOffset"; the gaps are not drawn.</summary>
     Foam,
+
+    /// <summary>
+    /// Foam hugging a coast: stripes by the vertex colour's alpha, the distance out from the shore (0 at the
+    /// shore, 1 at the band's outer edge), that scroll outwards with "_OSetOffset"; gaps and the far edge are not
+    /// drawn, so it stays opaque.
+    /// </summary>
+    Shore,
 }

@@ -7,14 +7,18 @@ public sealed class Level : Component
     internal int _lvlNum;
     internal Vector3 _landCenter;
     internal Vector2 _landSize;
+    internal Mesh? _coastFoam;
 
     public int LvlNum => _lvlNum;
 
-    /// <summary>Centre of the land's bounding box, in the level's own space (the shore foam frames it).</summary>
+    /// <summary>Centre of the land's bounding box, in the level's own space.</summary>
     public Vector3 LandCenter => _landCenter;
 
     /// <summary>Size of the land's bounding box along x and z.</summary>
     public Vector2 LandSize => _landSize;
+
+    /// <summary>The foam along this level's coast, in its own space, at the water's surface.</summary>
+    public Mesh? CoastFoam => _coastFoam;
 
     /// <summary>The first transform of the level, depth first over active objects, tagged "GrassContainer".</summary>
     public Transform GrassContainer => Transform.FindDescendant(IsGrassContainer, activeOnly: true) ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");

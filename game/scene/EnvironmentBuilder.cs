@@ -4,7 +4,7 @@ using Swathe.Engine;
 /// <summary>
 /// The sea the levels float in and the level manager: the sliding environment root that holds the level
 /// instances, the resting place at world x 0, a wide water plane whose ripples drift with "_WaterSpeed", foam
-/// bands round the resting field that scroll with "_OSetOffset", and the manager wired to all of them.
+/// along the resting field's coast that scrolls with "_OSetOffset", and the manager wired to all of them.
 /// </summary>
 public static class EnvironmentBuilder
 {
@@ -32,25 +32,10 @@ public static class EnvironmentBuilder
         var water = Shapes.Part(sea, "Water", Mesh.Plane, Water, Vector3.Zero, new Vector3(SeaSize, 1f, SeaSize));
         water.SharedMaterial = new Material(Water, ShaderKind.Water);
 
-        var foamRoot = new GameObject("Foam", sea).Transform;
-        foamRoot.LocalPosition = new Vector3(0f, 0.02f, content.Levels.InstancePointX * 0f);
-        var foamMaterial = new Material(Foam, ShaderKind.Foam);
-        var bands = new Transform[4];
-        MeshRenderer? first = null;
-        for (var i = 0; i < bands.Length; i++)
-        {
-            var band = Shapes.Part(foamRoot, $"FoamBand{i}", Mesh.Plane, Foam, Vector3.Zero, Vector3.One);
-            if (first is null)
-            {
-                band.Material = foamMaterial;
-                first = band;
-            }
-            else band.SharedMaterial = foamMaterial;
-            bands[i] = band.Transform;
-        }
-        var shore = foamRoot.GameObject.AddComponent<ShoreFoam>();
-        shore._bands = bands;
-        shore.Fit(Vector3.Zero, new Vector2(24f, 24f));
+        // The foam surface takes each level's coast as it comes; its own material carries the scroll.
+        var foam = Shapes.Part(sea, "Foam", Mesh.Plane, Foam, new Vector3(0f, 0.02f, 0f), Vector3.One);
+        foam.Material = new Material(Foam, ShaderKind.Shore);
+        foam.GameObject.AddComponent<ShoreFoam>()._surface = foam;
 
         var go = new GameObject("LevelManager");
         var manager = go.AddComponent<LevelManager>();
@@ -60,7 +45,7 @@ public static class EnvironmentBuilder
         manager._instPoint = new Vector3(content.Levels.InstancePointX, 0f, 0f);
         manager._transitionDuration = content.Levels.TransitionDuration;
         manager._water = water;
-        manager.FoamMat = first!;
+        manager.FoamMat = foam;
         return manager;
     }
 }

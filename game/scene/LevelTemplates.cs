@@ -37,6 +37,7 @@ public static class LevelTemplates
         var route = RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray();
         var (landCenter, landSize) = LandBox(map, tile);
         var shore = ShoreWalls.Boxes(map, tile);
+        var foam = LevelMeshes.CoastFoam(map, tile, 0f);
         return new Template(LevelTemplateName.Of(map.Number), () =>
         {
             var root = new GameObject($"Level{map.Number}");
@@ -44,6 +45,7 @@ public static class LevelTemplates
             level._lvlNum = map.Number;
             level._landCenter = landCenter;
             level._landSize = landSize;
+            level._coastFoam = foam;
             var t = root.Transform;
             var groundRenderer = Shapes.Part(t, "Ground", ground, Color.White, Vector3.Zero, Vector3.One);
             groundRenderer.GameObject.Layer = GameLayers.Default;

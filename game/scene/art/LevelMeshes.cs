@@ -90,6 +90,70 @@ public static class LevelMeshes
         return b.Build($"Ground.{map.Number}");
     }
 
+    /// <summary>How far the coast's foam reaches out over the water, in world units.</summary>
+    public const float FoamReach = 1.3f;
+
+    /// <summary>
+    /// The coast's foam: one quad per water tile near the land (inside the map or round it), at the water's
+    /// surface in the level's own space. Each corner's colour alpha is its distance from the nearest land over
+    /// <see cref="FoamReach"/>, so the band hugs the outline, bends round corners and never overlaps itself.
+    /// </summary>
+    public static Mesh CoastFoam(LevelMap map, float tile, float height)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var b = new MeshBuilder();
+        var reach = (int)MathF.Ceiling(FoamReach / tile) + 1;
+        var h = tile * 0.5f;
+        Span<float> d = stackalloc float[4];
+        for (var r = -reach; r < map.Height + reach; r++)
+        {
+            for (var c = -reach; c < map.Width + reach; c++)
+            {
+                if (IsLand(map, c, r)) continue;
+                var p = TilePosition(map, c, r, tile);
+                // Corners: far-left, far-right, near-right, near-left (row 0 is the far edge, +z).
+                Span<Vector3> corners =
+                [
+                    new(p.X - h, height, p.Z + h), new(p.X + h, height, p.Z + h),
+                    new(p.X + h, height, p.Z - h), new(p.X - h, height, p.Z - h),
+                ];
+                var near = false;
+                for (var k = 0; k < 4; k++)
+                {
+                    d[k] = MathF.Min(1f, DistanceToLand(map, corners[k], c, r, reach, tile) / FoamReach);
+                    near |= d[k] < 1f;
+                }
+                if (!near) continue;
+                var c0 = Color.White.WithAlpha(d[0]);
+                var c1 = Color.White.WithAlpha(d[1]);
+                var c2 = Color.White.WithAlpha(d[2]);
+                var c3 = Color.White.WithAlpha(d[3]);
+                b.Triangle(corners[0], corners[1], corners[2], Vector3.UnitY, c0, c1, c2);
+                b.Triangle(corners[0], corners[2], corners[3], Vector3.UnitY, c0, c2, c3);
+            }
+        }
+        return b.Build($"CoastFoam.{map.Number}");
+    }
+
+    /// <summary>Distance on the ground from a point to the nearest land tile within a few tiles of (c, r).</summary>
+    private static float DistanceToLand(LevelMap map, Vector3 point, int c, int r, int reach, float tile)
+    {
+        var h = tile * 0.5f;
+        var best = float.MaxValue;
+        for (var dr = -reach; dr <= reach; dr++)
+        {
+            for (var dc = -reach; dc <= reach; dc++)
+            {
+                if (!IsLand(map, c + dc, r + dr)) continue;
+                var q = TilePosition(map, c + dc, r + dr, tile);
+                var dx = MathF.Max(0f, MathF.Abs(point.X - q.X) - h);
+                var dz = MathF.Max(0f, MathF.Abs(point.Z - q.Z) - h);
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+            }
+        }
+        return best;
+    }
+
     /// <summary>Whether a tile is land; outside the map is water.</summary>
     public static bool IsLand(LevelMap map, int column, int row)
     {
