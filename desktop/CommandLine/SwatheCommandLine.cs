@@ -23,7 +23,18 @@ public static class SwatheCommandLine
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source (default: from the clock)", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random source (default: from the clock)",
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+                result.AddError($"--seed expects a whole number (got '{text}').");
+                return null;
+            },
+        };
         var font = new Option<string?>("--font") { Description = "TrueType font file for all text", HelpName = "FILE" };
         var headless = new Option<bool>("--headless") { Description = "Run the game without a window" };
         var frames = new Option<int?>("--frames")
@@ -34,7 +45,7 @@ public static class SwatheCommandLine
             {
                 var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
                 if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
-                result.AddError($"--frames takes a whole number of frames, 1 or more (got '{text}').");
+                result.AddError($"--frames expects a positive whole number (got '{text}').");
                 return null;
             },
         };

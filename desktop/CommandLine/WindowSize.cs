@@ -21,5 +21,16 @@ public readonly record struct WindowSize(int Width, int Height)
         return true;
     }
 
+    /// <summary>
+    /// This size if it fits inside <paramref name="bounds"/>, else the largest of the same shape that does (at
+    /// least 1 x 1); bounds without a size (an unknown monitor) fit anything.
+    /// </summary>
+    public WindowSize FitInside(WindowSize bounds)
+    {
+        if (bounds.Width <= 0 || bounds.Height <= 0 || (Width <= bounds.Width && Height <= bounds.Height)) return this;
+        var scale = Math.Min((double)bounds.Width / Width, (double)bounds.Height / Height);
+        return new WindowSize(Math.Max(1, (int)Math.Floor(Width * scale)), Math.Max(1, (int)Math.Floor(Height * scale)));
+    }
+
     public override string ToString() => $"{Width}x{Height}";
 }

@@ -4,24 +4,22 @@ namespace Swathe.Desktop;
 
 /// <summary>
 /// The real game without a window. With --fixed-step it runs as fast as the machine allows, every frame
-/// 1/60 s of game time; otherwise it keeps to 60 frames a second of wall time. Ctrl+C ends it cleanly.
+/// 1/60 s of game time; otherwise it keeps to 60 frames a second of wall time. Ctrl+C or SIGTERM ends it cleanly.
 /// </summary>
 public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter output)
 {
-    private volatile bool _stop;
-
     public int Run()
     {
         var hostOptions = DesktopLauncher.HostOptionsFor(options, seed, options.Size);
         var host = new HeadlessHost(pointer => DesktopLauncher.InputFor(options, pointer), hostOptions, DesktopLauncher.FixedFrameTime);
         var log = LogOutput.Attach(output, host.Settings.Folder);
-        Console.CancelKeyPress += OnCancel;
+        using var stop = new StopSignals();
         try
         {
             Log.Info($"Swathe headless, {hostOptions.ScreenWidth}x{hostOptions.ScreenHeight}, seed {hostOptions.Seed}");
             host.Start(StartScene.Register(host.World, options));
             var pacer = options.FixedStep ? null : new FramePacer(60);
-            while (!_stop && !host.QuitRequested && (options.Frames is not { } n || host.FrameCount < n))
+            while (!stop.Requested && !host.QuitRequested && (options.Frames is not { } n || host.FrameCount < n))
             {
                 if (pacer is not null) host.FrameTime = pacer.WaitForNextFrame();
                 host.Step();
@@ -31,15 +29,8 @@ public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter outp
         }
         finally
         {
-            Console.CancelKeyPress -= OnCancel;
             host.Dispose();
             log.Dispose();
         }
-    }
-
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-    {
-        e.Cancel = true;
-        _stop = true;
     }
 }

@@ -10,28 +10,34 @@ namespace Swathe.Desktop;
 /// </summary>
 public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
 {
+    private string? _fitted;
+
     public int Run()
     {
         var screenshots = new ScreenshotFolder(DataFolder.Resolve(options.DataDirectory));
         screenshots.OpenWindow(OpenWindow);
         var manualClock = options.FixedStep ? new ManualClock() : null;
         IClock clock = manualClock is null ? new WallClock() : manualClock;
-        var screen = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = ScreenSize();
         var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput()), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
         var log = LogOutput.Attach(output, host.Settings.Folder);
+        using var stop = new StopSignals();
         FontSet? fonts = null;
         FrameDrawer? drawer = null;
         try
         {
             Log.Info($"Swathe {screen} window, seed {seed}");
+            if (_fitted is { } note) Log.Info(note);
+            if (options.Fullscreen) Log.Info($"Fullscreen at {screen}");
             fonts = FontSet.Load(options.FontFile);
             host.World.Interface.TextMeasurer = new RaylibTextMeasurer(fonts);
             drawer = new FrameDrawer(host.World, fonts);
             host.World.Rendering += drawer.Draw;
             host.Start(StartScene.Register(host.World, options));
             var meter = new FrameRateMeter();
-            // The window's close button, or the game itself (the reset), ends the loop; the host then quits in order.
-            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+            // The window's close button, the game itself (the reset), Ctrl+C or SIGTERM ends the loop; the host then
+            // quits in order.
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
                 if (options.Frames is { } n && host.FrameCount >= n) break;
                 ToggleFullscreenOnShortcut();
@@ -68,6 +74,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Swathe");
+        FitToMonitor();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         // Escape is left to the game (closing pop-ups); the window's close button quits.
@@ -84,5 +91,27 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The size the game draws at: the window's, or the monitor's when it fills the screen (the switch to a
+    /// borderless window shows in the window's size only from the next frame).
+    /// </summary>
+    private WindowSize ScreenSize()
+    {
+        if (!options.Fullscreen) return new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var monitor = Raylib.GetCurrentMonitor();
+        return new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>A window asked larger than the monitor opens as large as fits, in the same shape, and says so.</summary>
+    private void FitToMonitor()
+    {
+        if (options.Fullscreen) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = options.Size.FitInside(new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitted == options.Size) return;
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        _fitted = $"The window {options.Size} does not fit the {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} monitor: it opens at {fitted}, the same shape.";
     }
 }

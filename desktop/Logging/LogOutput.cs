@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Swathe.Engine;
 
@@ -5,7 +6,9 @@ namespace Swathe.Desktop;
 
 /// <summary>
 /// Sends every engine log line to the console and to swathe.log in the data folder. Attach it after the host is
-/// made (a new host starts a new log); the lines the host already wrote are copied first so none is lost.
+/// made (a new host starts a new log); the lines the host already wrote are copied first so none is lost. The file
+/// gets every line as written; on the console a line repeated straight after itself is shown once, and the run
+/// of repeats ends with one line saying how many more times it came.
 /// </summary>
 public sealed class LogOutput : IDisposable
 {
@@ -16,6 +19,8 @@ public sealed class LogOutput : IDisposable
     private readonly bool _colours;
     private StreamWriter? _file;
     private bool _disposed;
+    private string? _last;
+    private int _repeats;
 
     private LogOutput(TextWriter console)
     {
@@ -60,17 +65,34 @@ public sealed class LogOutput : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
-            _console.WriteLine(_colours ? ConsoleMarkup.ToAnsi(text) : text);
+            if (string.Equals(text, _last, StringComparison.Ordinal)) _repeats++;
+            else
+            {
+                EndRepeats();
+                _last = text;
+                WriteConsole(text);
+            }
             try { _file?.WriteLine(text); }
             catch (IOException) { _file = null; }
         }
     }
+
+    /// <summary>The count line of a run of repeats that has just ended.</summary>
+    private void EndRepeats()
+    {
+        if (_repeats == 0 || _last is null) return;
+        WriteConsole(string.Create(CultureInfo.InvariantCulture, $"{_last} (repeated {_repeats} more {(_repeats == 1 ? "time" : "times")})"));
+        _repeats = 0;
+    }
+
+    private void WriteConsole(string text) => _console.WriteLine(_colours ? ConsoleMarkup.ToAnsi(text) : text);
 
     public void Dispose()
     {
         Log.LineWritten -= Write;
         lock (_gate)
         {
+            if (!_disposed) EndRepeats();
             _disposed = true;
             _file?.Dispose();
             _file = null;

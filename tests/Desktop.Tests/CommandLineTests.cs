@@ -29,10 +29,13 @@ public class CommandLineTests
     [InlineData("--size 0x960", "--size takes WIDTHxHEIGHT")]
     [InlineData("--size 540x960x2", "--size takes WIDTHxHEIGHT")]
     [InlineData("--size", "--size")]
-    [InlineData("--frames 0", "--frames takes a whole number")]
-    [InlineData("--frames -5", "--frames takes a whole number")]
-    [InlineData("--frames many", "many")]
-    [InlineData("--seed 1.5", "1.5")]
+    [InlineData("--frames 0", "--frames expects a positive whole number")]
+    [InlineData("--frames -5", "--frames expects a positive whole number")]
+    [InlineData("--frames -1", "--frames expects a positive whole number (got '-1')")]
+    [InlineData("--frames many", "--frames expects a positive whole number (got 'many')")]
+    [InlineData("--seed 1.5", "--seed expects a whole number (got '1.5')")]
+    [InlineData("--seed x", "--seed expects a whole number (got 'x')")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     public void BadLinesPrintTheUsageAndExit1(string line, string message)
     {
@@ -86,6 +89,18 @@ public class CommandLineTests
         var ok = WindowSize.TryParse(text, out var size);
         Assert.Equal(width > 0, ok);
         Assert.Equal(ok ? new WindowSize(width, height) : default, size);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1400, 540, 960)]     // fits: unchanged
+    [InlineData(1080, 1920, 1280, 1400, 787, 1400)]  // too tall: as tall as the monitor, the same shape
+    [InlineData(4000, 1000, 1920, 1080, 1920, 480)]  // too wide
+    [InlineData(1280, 1400, 1280, 1400, 1280, 1400)] // exactly the monitor
+    [InlineData(16384, 1, 1920, 1080, 1920, 1)]      // never thinner than a pixel
+    [InlineData(1080, 1920, 0, 0, 1080, 1920)]       // no monitor known: as asked
+    public void AWindowLargerThanTheMonitorFitsInsideItKeepingItsShape(int w, int h, int mw, int mh, int fw, int fh)
+    {
+        Assert.Equal(new WindowSize(fw, fh), new WindowSize(w, h).FitInside(new WindowSize(mw, mh)));
     }
 
     [Fact]

@@ -1,7 +1,34 @@
+using Swathe.Engine;
+
 namespace Swathe.Desktop.Tests;
 
 public class LogOutputTests
 {
+    [Fact]
+    public void RepeatedLinesShowOnceOnTheConsoleWithACountAndStayWholeInTheFile()
+    {
+        using var data = new TempFolder();
+        var console = new StringWriter();
+        var output = LogOutput.Attach(console, data.Path);
+        var before = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+        string[] written = ["<color=yellow> New STAR!</color>", "Star already unlocked!!!", "Star already unlocked!!!", "Star already unlocked!!!",
+            "Sold", "Star already unlocked!!!", "Star already unlocked!!!", "Sold"];
+        foreach (var line in written) Log.Info(line);
+        Log.Info("Star already unlocked!!!");
+        Log.Info("Star already unlocked!!!");
+        output.Dispose();
+
+        var shown = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(before).Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(
+        [
+            "<color=yellow> New STAR!</color>", "Star already unlocked!!!", "Star already unlocked!!! (repeated 2 more times)",
+            "Sold", "Star already unlocked!!!", "Star already unlocked!!! (repeated 1 more time)", "Sold",
+            "Star already unlocked!!!", "Star already unlocked!!! (repeated 1 more time)",
+        ], shown);
+        var file = File.ReadAllLines(data.File(LogOutput.FileName));
+        Assert.Equal([.. written, "Star already unlocked!!!", "Star already unlocked!!!"], file[^(written.Length + 2)..]);
+    }
+
     [Fact]
     public void ALogFileThatCannotBeWrittenGivesOneErrorAndTheConsoleKeepsEveryLine()
     {
