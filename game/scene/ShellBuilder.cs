@@ -34,6 +34,7 @@ public static class ShellBuilder
         audio._sawSource = saw;
         audio._treeCutSource = tree;
         audio._sellGrassSource = sell;
+        audio._chime = Source(shell, "StarChime", SoundBank.Chime, loop: false, volume: 0.8f);
         return audio;
     }
 

@@ -3,7 +3,7 @@ using Swathe.Engine;
 
 /// <summary>
 /// The game's sound: the engine hum from the start, the saw while the cutters work grass (one at a time), felled
-/// trees, sales, taps and upgrades, and the one switch that silences them all.
+/// trees, sales, taps, upgrades and lit stars, and the one switch that silences them all.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -14,6 +14,7 @@ public sealed class AudioManager : Component
     internal AudioSource _sawSource = null!;
     internal AudioSource _treeCutSource = null!;
     internal AudioSource _sellGrassSource = null!;
+    internal AudioSource? _chime;
     // One saw sound at a time: one body, started again each time, so the saws allocate nothing.
     private readonly SawRoutine routine = new();
 
@@ -63,6 +64,9 @@ public sealed class AudioManager : Component
     public void PlayTap() => _tap.Play();
 
     public void PlayUpgrade() => _upgrade.Play();
+
+    /// <summary>A star lit: the chime.</summary>
+    public void PlayChime() => _chime?.Play();
 
     /// <summary>Sound on or off for everything, the hum included.</summary>
     public void ToggleAudio(bool value) => AudioListener.Volume = value ? 1f : 0f;

@@ -13,6 +13,7 @@ public static class SoundBank
     public const float SellPeak = 0.5f;
     public const float TapPeak = 0.4f;
     public const float UpgradePeak = 0.45f;
+    public const float ChimePeak = 0.4f;
 
     private static readonly Lazy<AudioClip> HumClip = new(BuildHum);
     private static readonly Lazy<AudioClip> SawClip = new(BuildSaw);
@@ -20,6 +21,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> SellClip = new(BuildSell);
     private static readonly Lazy<AudioClip> TapClip = new(BuildTap);
     private static readonly Lazy<AudioClip> UpgradeClip = new(BuildUpgrade);
+    private static readonly Lazy<AudioClip> ChimeClip = new(BuildChime);
 
     /// <summary>The engine's 2-second seamless loop: low saw waves wobbling at 4 Hz, low-passed.</summary>
     public static AudioClip Hum => HumClip.Value;
@@ -38,6 +40,9 @@ public static class SoundBank
 
     /// <summary>An upgrade: a 0.6 s rising arpeggio C, E, G, C in a soft triangle.</summary>
     public static AudioClip Upgrade => UpgradeClip.Value;
+
+    /// <summary>A star lights: a soft bell, E6 with a fifth above, ringing out over 0.8 s.</summary>
+    public static AudioClip Chime => ChimeClip.Value;
 
     private static AudioClip BuildHum()
     {
@@ -128,5 +133,17 @@ public static class SoundBank
         Synth.LowPass(result, 5000f);
         Synth.Normalize(result, UpgradePeak);
         return new AudioClip("Upgrade", result, Synth.DefaultSampleRate);
+    }
+
+    private static AudioClip BuildChime()
+    {
+        const float seconds = 0.8f;
+        var bell = Synth.Sine(seconds, 1318.5f, 0.7f);
+        Synth.MixInto(bell, Synth.Sine(seconds, 1975.5f, 0.35f));
+        Synth.MixInto(bell, Synth.Sine(seconds, 2637f, 0.15f));
+        Synth.ExpDecay(bell, 0.22f, attack: 0.004f);
+        Synth.FadeOut(bell, 0.05f);
+        Synth.Normalize(bell, ChimePeak);
+        return new AudioClip("Star chime", bell, Synth.DefaultSampleRate);
     }
 }

@@ -35,10 +35,12 @@ public static partial class GameInterface
         fill.FillAmount = 0f;
 
         var map = new ScoreImageMap[thresholds.Length];
+        var slots = new RectTransform[thresholds.Length];
         for (var i = 0; i < thresholds.Length; i++)
         {
             var t = thresholds[i];
             var slot = Element($"Star{i + 1}", bar, new(Mathx.Clamp01(t), 0.5f), Vector2.Zero, new(StarSize, StarSize));
+            slots[i] = slot;
             StarGlyph.Build("Unlit", slot, StarSize, StarUnlit, StarUnlitShine, StarUnlitRim);
             var lit = StarGlyph.Build("Lit", slot, StarSize, StarLit, StarCore, StarLitRim);
             map[i] = new ScoreImageMap { Threshold = t, ScoreImage = lit.Source };
@@ -48,6 +50,26 @@ public static partial class GameInterface
         score._scale = fill;
         score._scoreMap = map;
         score._starPunchValue = new Vector3(0.6f, 0.6f, 0f);
+        BuildConfetti(bar, score, slots);
         return score;
+    }
+
+    /// <summary>Confetti pieces in a layer over the bar, and their mover, which sends them off the star that lights.</summary>
+    private static void BuildConfetti(RectTransform bar, Score score, RectTransform[] slots)
+    {
+        ReadOnlySpan<Color> colours = [BarFill, Color.White, Color.FromHex("#4CD44C"), Color.FromHex("#3BA8F2"), Color.FromHex("#F24B4B"), Color.FromHex("#A35CF2")];
+        var layer = GameObject.CreateUi("Confetti", bar).RectTransform;
+        layer.Stretch();
+        var pieces = new RectTransform[24];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = Element($"Piece{i}", layer, new(0.5f, 0.5f), Vector2.Zero, i % 3 == 0 ? new(18f, 18f) : new(12f, 26f));
+            Picture(piece, i % 3 == 0 ? ImageShape.Circle : ImageShape.Rectangle, colours[i % colours.Length]);
+            pieces[i] = piece;
+        }
+        var confetti = bar.GameObject.AddComponent<StarConfetti>();
+        confetti._score = score;
+        confetti._stars = slots;
+        confetti._pieces = pieces;
     }
 }

@@ -81,4 +81,29 @@ public sealed class HudReadingTests
         Assert.Equal($"{capacity}/{capacity}", count.Text);
         Assert.True(max.ActiveSelf, "MAX stays up after the FULL pop-up has gone");
     }
+
+    [Fact]
+    public void ALitStarSendsConfettiOutOfItselfThatFallsAwayAndChimes()
+    {
+        using var run = new GameRun();
+        run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.5);
+        var screen = Tandrel.UIManager.GetUIScreen<GameUI>();
+        var confetti = screen.Score.GameObject.GetComponent<StarConfetti>()!;
+        var chime = GameObject.Find("StarChime")!.GetComponent<AudioSource>()!;
+        Assert.False(confetti.Flying);
+
+        screen.Score.Set(ScreenScene.Thresholds[0] + 0.01f);
+        var star = GameObject.Find("Star1")!.RectTransform;
+        var at = star.LocalToScreenPoint(Vector2.Zero);
+        var pieces = confetti._pieces;
+        Assert.All(pieces, p => Assert.True(p.GameObject.ActiveSelf));
+        Assert.All(pieces, p => Assert.Equal(at, p.LocalToScreenPoint(Vector2.Zero), new VectorComparer(1e-2f)));
+        Assert.True(chime.IsPlaying, "the chime sounds");
+
+        run.Host.RunSeconds(0.3);
+        Assert.True(pieces.Count(p => Vector2.Distance(at, p.LocalToScreenPoint(Vector2.Zero)) > 20f) > pieces.Length / 2, "the confetti flies out");
+        run.Host.RunSeconds(1.5);
+        Assert.False(confetti.Flying);
+        Assert.All(pieces, p => Assert.False(p.GameObject.ActiveSelf));
+    }
 }

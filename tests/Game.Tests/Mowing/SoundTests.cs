@@ -14,6 +14,7 @@ public sealed class SoundTests
         { nameof(SoundBank.Sell), 0.2f, SoundBank.SellPeak },
         { nameof(SoundBank.Tap), 0.04f, SoundBank.TapPeak },
         { nameof(SoundBank.Upgrade), 0.6f, SoundBank.UpgradePeak },
+        { nameof(SoundBank.Chime), 0.8f, SoundBank.ChimePeak },
     };
 
     [Theory]
@@ -114,6 +115,7 @@ public sealed class SoundTests
         nameof(SoundBank.Tree) => SoundBank.Tree,
         nameof(SoundBank.Sell) => SoundBank.Sell,
         nameof(SoundBank.Tap) => SoundBank.Tap,
+        nameof(SoundBank.Chime) => SoundBank.Chime,
         _ => SoundBank.Upgrade,
     };
 }
