@@ -3,7 +3,8 @@ using Swathe.Engine;
 
 /// <summary>
 /// The words on the load bar: how many bales it shows out of the capacity ("7/12"), and a "MAX" tag that stays
-/// up while the bar is full. It reads the bar, so it always agrees with it, and writes text only on a change.
+/// up while the bar is full. It reads the bar, so it always agrees with it; the texts for a capacity are made
+/// once, so a bale picked up allocates nothing.
 /// </summary>
 public sealed class LoadReadout : Component
 {
@@ -13,6 +14,7 @@ public sealed class LoadReadout : Component
 
     private int _shownCount = -1;
     private int _shownCapacity = -1;
+    private string[] _texts = [];
 
     protected override void OnCreate() => _max.SetActive(false);
 
@@ -21,9 +23,14 @@ public sealed class LoadReadout : Component
         var capacity = _scale.Capacity;
         var count = capacity > 0 ? (int)MathF.Round(Mathx.Clamp01(_scale.Value) * capacity) : 0;
         if (count == _shownCount && capacity == _shownCapacity) return;
+        if (capacity != _shownCapacity || _texts.Length == 0)
+        {
+            _texts = new string[Math.Max(capacity, 0) + 1];
+            for (var i = 0; i < _texts.Length; i++) _texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}/{capacity}");
+        }
         _shownCount = count;
         _shownCapacity = capacity;
-        _count.Text = string.Create(CultureInfo.InvariantCulture, $"{count}/{capacity}");
+        _count.Text = _texts[Math.Clamp(count, 0, _texts.Length - 1)];
         _max.SetActive(capacity > 0 && count >= capacity);
     }
 }

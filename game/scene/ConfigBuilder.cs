@@ -75,7 +75,7 @@ public static class ConfigBuilder
     /// <summary>The burst of clippings where a tuft is cut, a third of it white chaff; its colour is set per cut.</summary>
     public static readonly Template HarvestBurstTemplate = new("HarvestFX", () =>
     {
-        var burst = Effects.Burst(null, Color.White, 26, 4.4f, 0.2f);
+        var burst = Effects.Burst(null, Color.White, 30, 5f, 0.26f);
         burst.ChaffShare = 0.3f;
         burst.StartLifetime = 0.65f;
         burst.Duration = 0.7f;

@@ -20,7 +20,7 @@ public static class GameScene
         var ui = GameInterface.Build(config, [.. content.Stars], upgradeLevels: maxLevels);
         var mower = VehicleBuilder.Build(content);
         // Before the states: the garage's system parks the mower on a spot of the garage.
-        var points = PointsBuilder.Build(mower.Root.Transform);
+        var points = PointsBuilder.Build(mower.Root.Transform, ui.LoadBar);
         var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.

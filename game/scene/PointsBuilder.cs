@@ -10,11 +10,14 @@ using Tandrel;
 /// </summary>
 public static class PointsBuilder
 {
-    /// <summary>Builds the three points and their keeper; returns the keeper and the garage's parking spot.</summary>
-    public static (PlaceKeeper Keeper, Transform ParkingSpot) Build(Transform mower)
+    /// <summary>
+    /// Builds the three points and their keeper; returns the keeper and the garage's parking spot. The sell point
+    /// glows while <paramref name="load"/> shows a full load.
+    /// </summary>
+    public static (PlaceKeeper Keeper, Transform ParkingSpot) Build(Transform mower, CarcassCapasityScale load)
     {
         ArgumentNullException.ThrowIfNull(mower);
-        var sell = BuildSellPoint();
+        var sell = BuildSellPoint(load);
         var (upgrade, parkingSpot) = BuildUpgradePoint();
         var map = BuildMapPoint();
         var keeper = new GameObject("Places").AddComponent<PlaceKeeper>();
@@ -61,10 +64,14 @@ public static class PointsBuilder
         point.AddComponent<SolidScenery>()._solids = solids;
     }
 
-    private static GameObject BuildSellPoint()
+    private static GameObject BuildSellPoint(CarcassCapasityScale load)
     {
         var go = Trigger("SellPoint", new Vector3(3.2f, 1.5f, 3.2f));
         var t = go.Transform;
+        var glow = Shapes.Ring(t, "FullGlow", Color.FromHex("#FFF2A8"), new Vector3(0, -0.01f, 0), 4.4f);
+        var beacon = go.AddComponent<FullLoadBeacon>();
+        beacon._load = load;
+        beacon._glow = glow.Transform;
         Shapes.Ring(t, "Ring", Palette.Gold, Vector3.Zero, 3.6f);
         Shapes.Box(t, "Platform", Palette.Wood, new Vector3(0, 0.08f, -2.6f), new Vector3(3.4f, 0.16f, 1.6f));
         Shapes.Box(t, "Barn", Color.FromHex("#C62828"), new Vector3(0, 0.9f, -3.1f), new Vector3(2.2f, 1.5f, 1.4f));
@@ -99,6 +106,11 @@ public static class PointsBuilder
         Shapes.Box(t, "Lintel", Palette.Garage, new Vector3(0, 2.1f, -1.35f), new Vector3(3.3f, 0.2f, 0.2f));
         Shapes.Box(t, "Sign", Palette.White, new Vector3(0, 2.1f, -1.22f), new Vector3(1.6f, 0.3f, 0.06f));
         Shapes.Cylinder(t, "Wrench", Color.FromHex("#FFB300"), new Vector3(0, 2.1f, -1.17f), new Vector3(0.28f, 0.05f, 0.28f), new Vector3(90, 0, 0));
+        // The door faces the field, away from the camera: a big wrench badge on the roof says "garage" from above.
+        Shapes.Cylinder(t, "RoofBadge", Palette.White, new Vector3(0, 2.43f, -2.6f), new Vector3(1.9f, 0.06f, 1.9f));
+        Shapes.Box(t, "RoofWrench", Color.FromHex("#FF8F00"), new Vector3(0.1f, 2.48f, -2.7f), new Vector3(1.1f, 0.05f, 0.26f), new Vector3(0, 45, 0));
+        Shapes.Cylinder(t, "RoofWrenchHead", Color.FromHex("#FF8F00"), new Vector3(-0.32f, 2.48f, -2.28f), new Vector3(0.55f, 0.05f, 0.55f));
+        Shapes.Cylinder(t, "RoofWrenchJaw", Palette.White, new Vector3(-0.4f, 2.5f, -2.2f), new Vector3(0.24f, 0.05f, 0.24f));
         Solids(go,
             (new Vector3(-1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
             (new Vector3(1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
@@ -117,8 +129,8 @@ public static class PointsBuilder
         var go = Trigger("LevelMapPoint", new Vector3(2.4f, 1.5f, 2.4f));
         var t = go.Transform;
         Shapes.Ring(t, "Ring", Palette.Flag, Vector3.Zero, 2.8f);
-        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-2.1f, 1.3f, -1.9f), new Vector3(0.12f, 2.6f, 0.12f));
-        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-1.65f, 2.3f, -1.9f), new Vector3(0.9f, 0.55f, 0.04f));
+        Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-2.1f, 1.6f, -1.9f), new Vector3(0.14f, 3.2f, 0.14f));
+        Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-1.45f, 2.8f, -1.9f), new Vector3(1.3f, 0.8f, 0.05f));
         Shapes.Box(t, "Board", Palette.Wood, new Vector3(-2.1f, 1.3f, -1.82f), new Vector3(1.3f, 0.5f, 0.08f));
         Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-2.1f, 1.3f, -1.77f), new Vector3(1.1f, 0.36f, 0.02f));
         Solids(go, (new Vector3(-2.1f, 0.75f, -1.9f), new Vector3(1.4f, 1.5f, 0.4f)));

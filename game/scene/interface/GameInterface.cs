@@ -13,10 +13,10 @@ public static partial class GameInterface
 {
     /// <summary>
     /// Builds the interface root (canvas, screen manager, game screen); returns the game screen, its money
-    /// counter, whose icon is where sold bales' coins land, and the joystick. The upgrade pop-up shows as many
-    /// level pips per kind as <paramref name="upgradeLevels"/> gives (five without it).
+    /// counter, whose icon is where sold bales' coins land, the joystick and the load bar. The upgrade pop-up shows
+    /// as many level pips per kind as <paramref name="upgradeLevels"/> gives (five without it).
     /// </summary>
-    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
+    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick, CarcassCapasityScale LoadBar) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -31,7 +31,7 @@ public static partial class GameInterface
         coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
         BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
-        BuildLoadBar(root.Transform);
+        var loadBar = BuildLoadBar(root.Transform);
         var levelMap = LevelMapBuilder.Build(root.Transform);
         BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5));
 
@@ -43,7 +43,7 @@ public static partial class GameInterface
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
         screen._lvlMap = levelMap;
-        return (screen, money, joystick);
+        return (screen, money, joystick, loadBar);
     }
 
     /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>

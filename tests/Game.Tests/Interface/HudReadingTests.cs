@@ -62,11 +62,13 @@ public sealed class HudReadingTests
     }
 
     [Fact]
-    public void TheLoadBarCountsItsBalesAndShowsMaxForAsLongAsTheLoadIsFull()
+    public void TheLoadBarCountsItsBalesAndShowsMaxAndTheSellPointGlowsForAsLongAsTheLoadIsFull()
     {
         using var run = new LogisticsRun();
         var count = GameObject.Find("Count")!.GetComponent<TextLabel>()!;
         var max = GameObject.Find("LoadBar")!.Transform.FindDescendant("Max")!.GameObject;
+        var glow = run.SellPoint.Transform.FindDescendant("FullGlow")!;
+        var rest = glow.LocalScale.X;
         var capacity = run.PackData.Capacity;
         Assert.Equal($"0/{capacity}", count.Text);
         Assert.False(max.ActiveSelf);
@@ -75,11 +77,21 @@ public sealed class HudReadingTests
         run.Host.RunFrames(1);
         Assert.Equal($"{capacity - 1}/{capacity}", count.Text);
         Assert.False(max.ActiveSelf);
+        Assert.False(glow.GameObject.ActiveSelf);
 
         run.Load(capacity);
         run.Host.RunSeconds(3.0);
         Assert.Equal($"{capacity}/{capacity}", count.Text);
         Assert.True(max.ActiveSelf, "MAX stays up after the FULL pop-up has gone");
+        Assert.True(glow.GameObject.ActiveSelf, "the sell point glows while the load is full");
+        var sizes = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            run.Host.RunFrames(1);
+            sizes.Add(glow.LocalScale.X);
+        }
+        Assert.True(sizes.Max() - sizes.Min() > 0.05f * rest, "the glow breathes");
+        Assert.InRange(sizes.Min(), rest, rest * 1.25f);
     }
 
     [Fact]
