@@ -8,6 +8,8 @@ public class LogOutputTests
     public void RepeatedLinesShowOnceOnTheConsoleWithACountAndStayWholeInTheFile()
     {
         using var data = new TempFolder();
+        // A host of its own: its world keeps the log apart from other tests running alongside.
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = data.Path });
         var console = new StringWriter();
         var output = LogOutput.Attach(console, data.Path);
         var before = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
