@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
                     if (into < 0f) v -= into * contact.Normal;
                 }
                 body.Velocity = v;
+                if (body.FreezePositionY) push.Y = 0f;
                 var length = push.Length();
                 if (length > budget) push *= budget / length;
                 if (budget <= 0f || length <= 0f) break;

@@ -26,6 +26,12 @@ public sealed class RigidBody : Component
     /// <summary>Top speed, in metres per second, at which overlaps may push this body out.</summary>
     public float MaxDepenetrationVelocity { get; set; } = 10f;
 
+    /// <summary>
+    /// When set, pushes out of solids never change the body's height: a vehicle on flat ground slides along walls
+    /// and is never pressed into the ground or lifted over them.
+    /// </summary>
+    public bool FreezePositionY { get; set; }
+
     /// <summary>The body's world position.</summary>
     public Vector3 Position => Transform.Position;
 

@@ -50,7 +50,8 @@ public static class PointsBuilder
 
     /// <summary>
     /// The point's buildings as solid boxes (centre, size) the mower slides along, on a child of their own that
-    /// stands aside while a level slides in under the points.
+    /// stands aside while a level slides in under the points. Each reaches from under the ground to above the
+    /// mower, so a push out of it is always sideways.
     /// </summary>
     private static void Solids(GameObject point, params (Vector3 Centre, Vector3 Size)[] boxes)
     {
@@ -81,7 +82,7 @@ public static class PointsBuilder
         Shapes.Cylinder(t, "SignPost", Palette.DarkWood, new Vector3(1.9f, 1.2f, -1.9f), new Vector3(0.14f, 2.4f, 0.14f));
         Shapes.Cylinder(t, "Coin", Palette.Gold, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.1f, 0.12f, 1.1f), new Vector3(-33, 0, 0));
         Shapes.Cylinder(t, "CoinRim", Palette.GoldRing, new Vector3(1.9f, 2.6f, -1.9f), new Vector3(1.25f, 0.08f, 1.25f), new Vector3(-33, 0, 0));
-        Solids(go, (new Vector3(0, 0.75f, -3.1f), new Vector3(2.3f, 1.5f, 1.5f)), (new Vector3(1.9f, 0.75f, -1.9f), new Vector3(0.3f, 1.5f, 0.3f)));
+        Solids(go, (new Vector3(0, 1f, -3.1f), new Vector3(2.3f, 4f, 1.5f)), (new Vector3(1.9f, 1f, -1.9f), new Vector3(0.3f, 4f, 0.3f)));
         var sellPosition = new GameObject("SellPosition", t).Transform;
         sellPosition.LocalPosition = new Vector3(0, 0.9f, -2.4f);
         var sell = go.AddComponent<SellTriggerComponent>();
@@ -112,9 +113,9 @@ public static class PointsBuilder
         Shapes.Cylinder(t, "RoofWrenchHead", Color.FromHex("#FF8F00"), new Vector3(-0.32f, 2.48f, -2.28f), new Vector3(0.55f, 0.05f, 0.55f));
         Shapes.Cylinder(t, "RoofWrenchJaw", Palette.White, new Vector3(-0.4f, 2.5f, -2.2f), new Vector3(0.24f, 0.05f, 0.24f));
         Solids(go,
-            (new Vector3(-1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
-            (new Vector3(1.55f, 0.75f, -2.6f), new Vector3(0.3f, 1.5f, 2.7f)),
-            (new Vector3(0, 0.75f, -3.85f), new Vector3(3.4f, 1.5f, 0.3f)));
+            (new Vector3(-1.55f, 1f, -2.6f), new Vector3(0.3f, 4f, 2.7f)),
+            (new Vector3(1.55f, 1f, -2.6f), new Vector3(0.3f, 4f, 2.7f)),
+            (new Vector3(0, 1f, -3.85f), new Vector3(3.4f, 4f, 0.3f)));
         var park = new GameObject("ParkingSpot", t).Transform;
         // In front of the door, where the camera sees the mower over the garage roof while the pop-up is open.
         park.LocalPosition = new Vector3(0, 0, 0.6f);
@@ -133,7 +134,7 @@ public static class PointsBuilder
         Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-1.45f, 2.8f, -1.9f), new Vector3(1.3f, 0.8f, 0.05f));
         Shapes.Box(t, "Board", Palette.Wood, new Vector3(-2.1f, 1.3f, -1.82f), new Vector3(1.3f, 0.5f, 0.08f));
         Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-2.1f, 1.3f, -1.77f), new Vector3(1.1f, 0.36f, 0.02f));
-        Solids(go, (new Vector3(-2.1f, 0.75f, -1.9f), new Vector3(1.4f, 1.5f, 0.4f)));
+        Solids(go, (new Vector3(-2.1f, 1f, -1.9f), new Vector3(1.4f, 4f, 0.4f)));
         go.AddComponent<LevelMapTriggerComponent>();
         return go;
     }

@@ -15,8 +15,11 @@ public static class ShoreWalls
     /// <summary>The longest side of one box, in tiles.</summary>
     public const int MaxRun = 12;
 
-    /// <summary>Height of the wall above the ground; the mower's body is well under it.</summary>
-    public const float Height = 2f;
+    /// <summary>
+    /// Height of the wall, from a unit under the ground up; taller than anything of the mower, so a push out of
+    /// it is always sideways.
+    /// </summary>
+    public const float Height = 4f;
 
     /// <summary>The boxes (centre, size) in the level's own space.</summary>
     public static List<(Vector3 Centre, Vector3 Size)> Boxes(LevelMap map, float tile)
@@ -46,7 +49,7 @@ public static class ShoreWalls
                 }
                 var a = LevelMeshes.TilePosition(map, c - Depth, r - Depth, tile);
                 var b = LevelMeshes.TilePosition(map, c - Depth + width - 1, r - Depth + height - 1, tile);
-                var centre = (a + b) * 0.5f + new Vector3(0f, Height * 0.5f, 0f);
+                var centre = (a + b) * 0.5f + new Vector3(0f, Height * 0.5f - 1f, 0f);
                 boxes.Add((centre, new Vector3(width * tile, Height, height * tile)));
             }
         }

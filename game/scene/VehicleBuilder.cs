@@ -15,6 +15,7 @@ public static class VehicleBuilder
         var root = new GameObject("Mower") { Layer = GameLayers.Player, Tag = "Player" };
         var body = root.AddComponent<RigidBody>();
         body.UseGravity = false;
+        body.FreezePositionY = true;
         var hull = root.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0, 0.7f, 0);
         hull.Size = new Vector3(1.7f, 1.4f, 2.8f);
@@ -55,11 +56,12 @@ public static class VehicleBuilder
 
     private static void BuildMainCutter(Transform parent)
     {
-        // A solid guard round the saw rig keeps the saws out of walls; it meets only the solid scenery.
+        // A solid guard round the saw rig keeps the saws out of walls; it meets only the solid scenery. It is
+        // tall, so a wall always pushes it back rather than under.
         var guard = new GameObject("SawGuard", parent) { Layer = GameLayers.SawGuard };
         var box = guard.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 0.5f, 2.1f);
-        box.Size = new Vector3(2.0f, 0.6f, 1.5f);
+        box.Center = new Vector3(0, 1f, 2.1f);
+        box.Size = new Vector3(2.0f, 4f, 1.5f);
 
         var go = new GameObject("MainCutter", parent) { Layer = GameLayers.Cutter };
         go.Transform.LocalPosition = new Vector3(0, 0.35f, 2.0f);

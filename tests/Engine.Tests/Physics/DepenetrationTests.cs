@@ -56,6 +56,23 @@ public class DepenetrationTests
         AssertNear(new Vector3(0.3f, 1.5f, -0.2f), ball.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyWithItsHeightFrozenIsNeverPushedUpOrDown(bool frozen)
+    {
+        using var scene = new PhysicsScene();
+        // A low slab: out through the top is the shortest way, which a frozen body may not take.
+        Box("slab", Vector3.Zero, new Vector3(4f, 0.6f, 4f), log: false);
+        var ball = Sphere("ball", new Vector3(1.5f, 0.1f, 0f), 0.5f, body: Body.Dynamic, log: false);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.FreezePositionY = frozen;
+        scene.Steps(60);
+        Assert.Equal(frozen ? 0.1f : 0.8f, ball.Transform.Position.Y, 4);
+        Assert.Equal(1.5f, ball.Transform.Position.X, 4);
+    }
+
     [Fact]
     public void InACornerEveryContactPushesAndEveryInwardVelocityGoes()
     {

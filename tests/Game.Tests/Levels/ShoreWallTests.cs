@@ -12,8 +12,8 @@ public sealed class ShoreWallTests
 
     private static readonly Vector3 HullCentre = new(0f, 0.7f, 0f);
     private static readonly Vector3 HullHalf = new(0.85f, 0.7f, 1.4f);
-    private static readonly Vector3 GuardCentre = new(0f, 0.5f, 2.1f);
-    private static readonly Vector3 GuardHalf = new(1.0f, 0.3f, 0.75f);
+    private static readonly Vector3 GuardCentre = new(0f, 1f, 2.1f);
+    private static readonly Vector3 GuardHalf = new(1.0f, 2f, 0.75f);
 
     public static TheoryData<int, float, float> Courses()
     {
@@ -38,6 +38,7 @@ public sealed class ShoreWallTests
         for (var frame = 0; frame < 600; frame++)
         {
             run.Host.RunFrames(1);
+            Assert.True(MathF.Abs(run.Mower.Position.Y) < 1e-4f, $"level {level}: the wall pushed the mower to a height of {run.Mower.Position.Y}");
             foreach (var corner in Corners(run.Mower))
             {
                 var local = current.Transform.InverseTransformPoint(corner);
@@ -66,6 +67,7 @@ public sealed class ShoreWallTests
         for (var frame = 0; frame < 150; frame++)
         {
             run.Host.RunFrames(1);
+            Assert.True(MathF.Abs(run.Mower.Position.Y) < 1e-4f, $"the garage pushed the mower to a height of {run.Mower.Position.Y}");
             foreach (var (centre, half, part) in new[] { (HullCentre, HullHalf, "body"), (GuardCentre, GuardHalf, "saw guard") })
             {
                 var at = run.Mower.TransformPoint(centre);
