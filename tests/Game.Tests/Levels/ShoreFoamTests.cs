@@ -58,6 +58,23 @@ public sealed class ShoreFoamTests
         Assert.All(corners.Where(k => k.Out < 1f), k => Assert.True(NearLand(map, k.At, LevelMeshes.FoamReach + 1e-3f)));
     }
 
+    [Fact]
+    public void TheFoamRidesInWithTheLevelAsItSlides()
+    {
+        using var f = new LevelFixture(c => LevelTemplates.Build(c, [LevelFixture.Map(1), Open]));
+        f.LoadAndSettle(1);
+        f.Manager.LoadLevel(2);
+        var level = f.Manager.CurrLvl!;
+        var xs = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            f.Host.RunFrames(1);
+            Assert.Equal(level.Transform.Position.X, f.Manager.FoamMat.Transform.Position.X, 4);
+            xs.Add(level.Transform.Position.X);
+        }
+        Assert.True(xs.Distinct().Count() > 10, "the level was sliding");
+    }
+
     private static bool NearLand(LevelMap map, Vector3 at, float within)
     {
         for (var r = -4; r < map.Height + 4; r++)
