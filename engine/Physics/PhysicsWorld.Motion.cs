@@ -7,8 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private const int DepenetrationPasses = 4;
     // Room for a body pressed into a corner of several solids from the start, so a first touch allocates nothing.
-    private readonly List<Collider> _candidates = new(32);
-    private readonly List<Contact> _contacts = new(16);
+    private readonly List<Collider> _candidates = new(64);
+    private readonly List<Contact> _contacts = new(64);
 
     /// <summary>A push-out of one of a body's colliders from another solid.</summary>
     private readonly record struct Contact(int SelfId, int OtherId, Vector3 Normal, float Depth);

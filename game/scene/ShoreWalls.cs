@@ -2,15 +2,18 @@ using System.Numerics;
 using Swathe.Engine;
 
 /// <summary>
-/// The invisible wall round a level's land: solid boxes over every water tile within two tiles of land, so the
+/// The invisible wall round a level's land: solid boxes over every water tile within a few tiles of land, so the
 /// mower slides along the coast instead of driving out to sea. Water outside the map counts as water, so a field
 /// whose land runs to the map's edge is closed by the map's rectangle. Boxes are merged into rectangles but kept
 /// short enough to stay in the physics grid's cells rather than its always-tested list.
 /// </summary>
 public static class ShoreWalls
 {
-    /// <summary>How many tiles of water the wall covers outwards from the land.</summary>
-    public const int Depth = 2;
+    /// <summary>
+    /// How many tiles of water the wall covers outwards from the land: thicker than the mower is long, so a push
+    /// out of it always goes back the way the mower came, even for a mower that finds itself half inside.
+    /// </summary>
+    public const int Depth = 7;
 
     /// <summary>The longest side of one box, in tiles.</summary>
     public const int MaxRun = 12;

@@ -13,7 +13,9 @@ public sealed class SteadyDrivingTests
             """{"Level":1,"Money":0,"LevelsData":[{"Level":0,"Score":0,"Available":true}],"UpgradesData":[""" +
             """{"Type":1,"Level":4,"Effect":0},{"Type":2,"Level":2,"Effect":0},{"Type":3,"Level":3,"Effect":0},{"Type":5,"Level":2,"Effect":0},{"Type":6,"Level":2,"Effect":0}]}""";
         using var run = new GarageRun(stored: stored, designer: _ => GameObject.FindFirst<EngineComponent>()!.MovementRoot.Position -= new Vector3(0f, 0f, 9f));
-        // Out in the yard behind the field, the finger drawing slow circles: the mower turns round and round.
+        // Out in the yard behind the field, the finger drawing slow circles: the mower turns round and round. The
+        // circles drift out over the water, so the shore's wall is off for it.
+        LevelManager.Instance!.CurrLvl!.Transform.FindDescendant("ShoreWall")!.GameObject.SetActive(false);
         var press = Autopilot.PressPoint(new Vector2(540, 960));
         run.Host.Press(press.X, press.Y);
         var angle = 0f;
