@@ -8,7 +8,8 @@ namespace Swathe.Bench;
 
 /// <summary>
 /// Frame time and managed allocation of the real game scene on level 5 (the largest field), without a window, in
-/// three stretches: the mower driving circles in the yard with no grass under its saws, the autopilot mowing,
+/// these stretches: the mower driving circles behind the yard with no grass under its saws, the mower pressing
+/// along the shore's wall (and the same drive with the wall off, for its cost), the autopilot mowing,
 /// and the frames of its sales (its visits to the garage are left out: the garage bench times those). The settings write at the end of a sale frame (the disk write of the save) is
 /// timed and counted on its own. Arguments: [frames per stretch] [--stress N]. The budget is half a millisecond
 /// a frame, no allocation while driving, cutting or selling beyond the settings write, and a write of at most
@@ -28,16 +29,53 @@ internal static class MowingBench
         flush.After(game.Host.World);
         var host = game.Host;
         var mower = GameObject.FindFirst<EngineComponent>()!.MovementRoot;
-        // Out in the yard, well behind the field's near edge, where circles touch no grass.
-        mower.Position -= new Vector3(0f, 0f, 9f);
         host.RunSeconds(game.Content.Levels.TransitionDuration + 0.5);
         Console.WriteLine($"mowing: {game.Describe()}, 720x1280");
+        var level = LevelManager.Instance!.CurrLvl!;
+        var wall = level.Transform.FindDescendant("ShoreWall")!.GameObject;
+        var start = level.Transform.FindDescendant("VehicleStart")!.Position;
+        var press = Autopilot.PressPoint(new Vector2(720, 1280));
 
-        input.Circle(host.Pointer, Autopilot.PressPoint(new Vector2(720, 1280)));
+        // The circles drift out over the water: the shore's wall, which would keep the mower out there, is off.
+        mower.Position = start - new Vector3(0f, 0f, 9f);
+        wall.SetActive(false);
+        input.Circle(host.Pointer, press);
         host.RunFrames(600);
         var driving = new Stretch("driving");
         for (var i = 0; i < frames; i++) driving.Add(Frame(host, flush, input));
         driving.Print(mustNotAllocate: true);
+        input.Lift();
+
+        // From the start down the screen and a little left: into the near shore and along it, with the wall and,
+        // for its cost, the same drive without it. The level map's ring on the way is kept closed, so that its
+        // pop-up does not stop the joystick, and opened again for the pilot.
+        var boxes = new List<Collider>();
+        wall.GetComponents(boxes);
+        var foam = level.CoastFoam!;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  shore: {boxes.Count} wall boxes, coast foam of {foam.TriangleCount} triangles ({foam.VertexCount} vertices, one draw)"));
+        var mapRing = GameObject.Find("LevelMapPoint")!.GetComponent<Collider>()!;
+        mapRing.Enabled = false;
+        foreach (var on in (ReadOnlySpan<bool>)[true, false])
+        {
+            wall.SetActive(on);
+            mower.Position = start;
+            mower.Rotation = Quaternion.Identity;
+            host.Pointer.Press(press);
+            host.RunFrames(1);
+            host.Pointer.Move(press + Vector2.Normalize(new Vector2(-0.35f, -1f)) * 100f);
+            host.RunFrames(240);
+            var shore = new Stretch(on ? "shore" : "no wall");
+            for (var i = 0; i < Math.Min(frames, 600); i++) shore.Add(Frame(host, flush, input));
+            shore.Print(mustNotAllocate: true);
+            host.Pointer.Release();
+            host.RunFrames(1);
+        }
+        wall.SetActive(true);
+        mapRing.Enabled = true;
+        // The pilot sets off a little ahead of the start, away from the level map's ring behind it.
+        mower.Position = start + new Vector3(0f, 0f, 2f);
+        mower.Rotation = Quaternion.Identity;
+        host.RunFrames(2);
 
         input.Pilot();
         // Until two loads are sold: by then every pool has grown to what a load in flight needs.
@@ -214,6 +252,13 @@ internal static class MowingBench
             _centre = centre;
             pointer.Press(centre);
             _piloting = false;
+        }
+
+        /// <summary>No more circles: the finger lifts, and the caller moves it by hand.</summary>
+        public void Lift()
+        {
+            _circle?.Release();
+            _circle = null;
         }
 
         public void Pilot()
