@@ -31,5 +31,7 @@ public static class GameScene
         var settings = SettingsBuilder.Build();
         ShellBuilder.Build(settings);
         LogisticsBuilder.BuildBoosters();
+        TutorialBuilder.Build(content.Tutorial, states.Game.Transform, ui.Screen, mower.Root.Transform,
+            new TutorialTargets(points.Sell, points.Upgrade, points.Map));
     }
 }

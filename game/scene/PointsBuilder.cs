@@ -11,10 +11,10 @@ using Tandrel;
 public static class PointsBuilder
 {
     /// <summary>
-    /// Builds the three points and their keeper; returns the keeper and the garage's parking spot. The sell point
-    /// glows while <paramref name="load"/> shows a full load.
+    /// Builds the three points and their keeper; returns the keeper, the garage's parking spot and the points,
+    /// which the tutorial points at. The sell point glows while <paramref name="load"/> shows a full load.
     /// </summary>
-    public static (PlaceKeeper Keeper, Transform ParkingSpot) Build(Transform mower, CarcassCapasityScale load)
+    public static (PlaceKeeper Keeper, Transform ParkingSpot, Transform Sell, Transform Upgrade, Transform Map) Build(Transform mower, CarcassCapasityScale load)
     {
         ArgumentNullException.ThrowIfNull(mower);
         var sell = BuildSellPoint(load);
@@ -34,7 +34,7 @@ public static class PointsBuilder
             (upgrade.Transform, new Vector3(0f, 1f, -1.3f), 3.0f),
             (map.Transform, new Vector3(-0.7f, 1f, -0.7f), 2.3f),
         ];
-        return (keeper, parkingSpot);
+        return (keeper, parkingSpot, sell.Transform, upgrade.Transform, map.Transform);
     }
 
     private static GameObject Trigger(string name, Vector3 size)

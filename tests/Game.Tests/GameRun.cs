@@ -17,13 +17,15 @@ public sealed class GameRun : IDisposable
     private readonly TempFolder? _ownData;
     private bool _disposed;
 
-    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false, LevelMap[]? maps = null)
+    public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false, LevelMap[]? maps = null,
+        bool tutorialDone = false)
     {
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
         var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 };
         Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
+        if (tutorialDone) Host.Settings.SetInt(TutorialSystem.prefsKey, 1);
         var (content, shipped) = Content;
         GameScene.Register(Host.World, content, maps ?? shipped);
         Host.Start(GameScene.Name);

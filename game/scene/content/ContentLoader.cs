@@ -89,6 +89,26 @@ public static class ContentLoader
         if (c.Vehicle.DropOffset.Length != 3) throw new ContentException(file, "vehicle.dropOffset: expected three numbers [x, y, z].");
         if (c.Levels.TileSize <= 0f) throw new ContentException(file, "levels.tileSize: must be positive.");
         ValidateLogistics(file, c);
+        ValidateTutorial(file, c.Tutorial);
+    }
+
+    private static void ValidateTutorial(string file, TutorialValues t)
+    {
+        if (t.Driver is not (nameof(TutorialSystem) or nameof(TutorialManager)))
+        {
+            throw new ContentException(file, $"tutorial.driver: expected {nameof(TutorialSystem)} or {nameof(TutorialManager)}, found \"{t.Driver}\".");
+        }
+        var kinds = Enum.GetNames<TutorialManager.StepEnum>();
+        for (var i = 0; i < t.Steps.Count; i++)
+        {
+            var s = t.Steps[i];
+            if (!kinds.Contains(s.Show)) throw new ContentException(file, $"tutorial.steps[{i}] ({s.Object}): show must be one of {string.Join(", ", kinds)}.");
+        }
+        // The third star points the arrow at the sixth step's object.
+        if (t.Driver == nameof(TutorialManager) && t.Steps.Count < 6)
+        {
+            throw new ContentException(file, $"tutorial.steps: the {nameof(TutorialManager)} needs at least six steps (found {t.Steps.Count}).");
+        }
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class GameContent
     [JsonRequired] public Dictionary<string, int> Pools { get; set; } = [];
     [JsonRequired] public LogisticsValues Logistics { get; set; } = new();
     [JsonRequired] public List<BoosterValues> Boosters { get; set; } = [];
+    [JsonRequired] public TutorialValues Tutorial { get; set; } = new();
 }
 
 /// <summary>Starting values of the vehicle and trailer before any upgrade.</summary>
@@ -79,6 +80,22 @@ public sealed class BoosterValues
     [JsonRequired] public float Value { get; set; }
     [JsonRequired] public float Duration { get; set; }
     [JsonRequired] public float FadeOutDuration { get; set; }
+}
+
+/// <summary>Which tutorial driver the scene holds, and the designer driver's steps.</summary>
+public sealed class TutorialValues
+{
+    /// <summary><c>TutorialSystem</c> (the fixed ten steps) or <c>TutorialManager</c> (the steps below).</summary>
+    [JsonRequired] public string Driver { get; set; } = "";
+    public List<TutorialStepValues> Steps { get; set; } = [];
+}
+
+/// <summary>One step of the designer driver: what it shows, on which object (by name), and whether a tap waits for the next milestone.</summary>
+public sealed class TutorialStepValues
+{
+    [JsonRequired] public string Show { get; set; } = "";
+    [JsonRequired] public string Object { get; set; } = "";
+    public bool WaitForNextAction { get; set; }
 }
 
 [JsonSourceGenerationOptions(

@@ -19,11 +19,13 @@ internal sealed class LogisticsRun : IDisposable
     /// Starts the scene; <paramref name="designer"/> changes designer values before the first frame. Unless
     /// <paramref name="mowing"/>, the saws are switched off, so the grass the mower starts next to stays uncut
     /// and only the bales a test drops reach the backpack. <paramref name="prepareData"/> writes into the data
-    /// folder before the start, say a saved record.
+    /// folder before the start, say a saved record. With <paramref name="tutorialDone"/> the player has finished
+    /// the tutorial, so a full load keeps the rewards its bales were given.
     /// </summary>
-    public LogisticsRun(string? dataDirectory = null, Action<LogisticsRun>? designer = null, bool mowing = false, Action<string>? prepareData = null)
+    public LogisticsRun(string? dataDirectory = null, Action<LogisticsRun>? designer = null, bool mowing = false, Action<string>? prepareData = null,
+        bool tutorialDone = false)
     {
-        Run = new GameRun(dataDirectory, prepareData);
+        Run = new GameRun(dataDirectory, prepareData, tutorialDone: tutorialDone);
         if (!mowing) GameObject.Find("MainCutter")!.GetComponent<Collider>()!.Enabled = false;
         designer?.Invoke(this);
         Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);

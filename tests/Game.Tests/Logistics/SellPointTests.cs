@@ -34,7 +34,7 @@ public sealed class SellPointTests
     [Fact]
     public void TwelveBalesLeaveOneThenFivePerFrameAndTheSaleEndsTheFrameAfterTheLast()
     {
-        using var run = new LogisticsRun();
+        using var run = new LogisticsRun(tutorialDone: true);
         var bales = run.Load(12, i => i + 1);
         var sale = DriveIn(run, 60);
 
@@ -126,7 +126,7 @@ public sealed class SellPointTests
     [Fact]
     public void LeavingAndEnteringAgainDuringASaleNeitherStopsNorRepeatsIt()
     {
-        using var run = new LogisticsRun();
+        using var run = new LogisticsRun(tutorialDone: true);
         run.Load(12, i => i + 1);
         var outside = run.SellApproach;
         var inside = run.SellPoint.Transform.Position;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The finger the player sees on the button to press. The tutorial puts its anchor (the tutorial's finger
+/// pointer) on the control; this hand lies over everything else on the screen, pop-ups included, follows the
+/// anchor after every frame's tweens and pulses. It shows while the anchor is shown and visible (not on a
+/// sheet faded out), and never takes the pointer.
+/// </summary>
+public sealed class TutorialFinger : Component
+{
+    /// <summary>Seconds of one pulse.</summary>
+    public const float PulsePeriod = 0.9f;
+
+    /// <summary>The tutorial's finger pointer, which it moves onto controls.</summary>
+    internal RectTransform _anchor = null!;
+
+    /// <summary>The hand, a child of this object's rect.</summary>
+    internal RectTransform _hand = null!;
+
+    /// <summary>The ring around the fingertip that grows and fades with each pulse.</summary>
+    internal Image _ring = null!;
+
+    private Vector3 _handScale;
+
+    /// <summary>Whether the hand is shown this frame.</summary>
+    public bool IsShown => _hand.GameObject.ActiveSelf;
+
+    /// <summary>Where the fingertip is, in screen pixels.</summary>
+    public Vector2 ScreenPoint => _hand.LocalToScreenPoint(Vector2.Zero);
+
+    protected override void OnCreate()
+    {
+        _handScale = _hand.LocalScale;
+        _hand.GameObject.SetActive(false);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var shown = _anchor.GameObject.ActiveInHierarchy && VisibleAlpha(_anchor) > 0.01f;
+        if (_hand.GameObject.ActiveSelf != shown) _hand.GameObject.SetActive(shown);
+        if (!shown || Transform is not RectTransform own) return;
+        var canvasPoint = Vector2.Transform(Vector2.Zero, _anchor.LocalToCanvas);
+        if (Matrix3x2.Invert(own.LocalToCanvas, out var toLocal)) _hand.AnchoredPosition = Vector2.Transform(canvasPoint, toLocal);
+
+        // A press: the hand dips a little at the start of each pulse while the ring grows out and fades.
+        var u = Time.UnscaledSeconds / PulsePeriod % 1f;
+        var dip = 1f - 0.12f * MathF.Sin(MathF.PI * MathF.Min(u * 2.5f, 1f));
+        _hand.LocalScale = _handScale * dip;
+        _ring.RectTransform.LocalScale = new Vector3(0.45f + 0.9f * u, 0.45f + 0.9f * u, 1f);
+        _ring.Color = _ring.Color.WithAlpha(0.9f * (1f - u));
+    }
+
+    /// <summary>The alpha the element is drawn with: the product of its groups' alphas.</summary>
+    private static float VisibleAlpha(Transform t)
+    {
+        var alpha = 1f;
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            if (x.GameObject.GetComponent<InterfaceGroup>() is not { } group) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha;
+    }
+}
