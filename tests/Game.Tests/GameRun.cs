@@ -8,7 +8,8 @@ namespace Swathe.Game.Tests;
 /// window. Dispose saves like an orderly quit; <see cref="Abandon"/> drops the run like a killed process. Without
 /// a data folder of its own the run gets a temp folder that goes with it; a test that starts again on the same
 /// data passes the same folder to both runs. With <c>autopilot</c> the built-in driver plays through the pointer;
-/// <c>maps</c> replaces the shipped level maps.
+/// <c>maps</c> replaces the shipped level maps and <c>content</c> the shipped content. A fresh data folder is a
+/// first start, with the tutorial, unless <c>tutorialDone</c> makes it a returning player's who finished it.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class GameRun : IDisposable
     private bool _disposed;
 
     public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false, LevelMap[]? maps = null,
-        bool tutorialDone = false)
+        bool tutorialDone = false, (GameContent Content, LevelMap[] Maps)? content = null)
     {
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
@@ -26,8 +27,8 @@ public sealed class GameRun : IDisposable
         var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = 540, ScreenHeight = 960 };
         Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
         if (tutorialDone) Host.Settings.SetInt(TutorialSystem.prefsKey, 1);
-        var (content, shipped) = Content;
-        GameScene.Register(Host.World, content, maps ?? shipped);
+        var (designed, shipped) = content ?? Content;
+        GameScene.Register(Host.World, designed, maps ?? shipped);
         Host.Start(GameScene.Name);
     }
 

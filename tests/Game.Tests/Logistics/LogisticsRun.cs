@@ -23,9 +23,9 @@ internal sealed class LogisticsRun : IDisposable
     /// the tutorial, so a full load keeps the rewards its bales were given.
     /// </summary>
     public LogisticsRun(string? dataDirectory = null, Action<LogisticsRun>? designer = null, bool mowing = false, Action<string>? prepareData = null,
-        bool tutorialDone = false)
+        bool tutorialDone = false, (GameContent Content, LevelMap[] Maps)? content = null)
     {
-        Run = new GameRun(dataDirectory, prepareData, tutorialDone: tutorialDone);
+        Run = new GameRun(dataDirectory, prepareData, tutorialDone: tutorialDone, content: content);
         if (!mowing) GameObject.Find("MainCutter")!.GetComponent<Collider>()!.Enabled = false;
         designer?.Invoke(this);
         Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);
