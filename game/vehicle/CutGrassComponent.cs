@@ -6,13 +6,24 @@ public sealed class CutGrassComponent : Component
 {
     internal int _reward;
 
+    private int _designedReward;
+
     public int Reward => _reward;
     public Collider Collider { get; private set; } = null!;
 
     public void SetReward(int value) => _reward = value;
 
-    protected override void OnCreate() => Collider = GameObject.GetComponent<Collider>()!;
+    protected override void OnCreate()
+    {
+        Collider = GameObject.GetComponent<Collider>()!;
+        _designedReward = _reward;
+    }
 
-    // A pooled bale comes back at full size, whatever its last flight shrank it to.
-    protected override void OnEnabled() => Transform.LocalScale = Vector3.One;
+    // A pooled bale comes back at full size, whatever its last flight shrank it to, and worth what its kind is
+    // worth, whatever a load it was part of was made worth.
+    protected override void OnEnabled()
+    {
+        Transform.LocalScale = Vector3.One;
+        _reward = _designedReward;
+    }
 }

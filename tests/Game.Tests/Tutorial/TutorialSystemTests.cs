@@ -51,6 +51,21 @@ public sealed class TutorialSystemTests
     }
 
     [Fact]
+    public void BalesBackFromThePoolAfterTheFirstSaleAreWorthTheirKindAgain()
+    {
+        using var run = new TutorialRun();
+        run.FillLoad();
+        run.Sell();
+        var money = run.Player.Money;
+
+        var bales = run.Logistics.Load(run.Logistics.PackData.Capacity);
+        var designed = GameRun.Content.Content.Grass[0].Reward;
+        Assert.All(bales, b => Assert.Equal(designed, b.Reward));
+        run.Sell();
+        Assert.Equal(money + designed * bales.Count, run.Player.Money);
+    }
+
+    [Fact]
     public void AReturningPlayerWhoFinishedItGetsNoTutorial()
     {
         using var data = new TempFolder();
