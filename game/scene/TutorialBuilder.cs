@@ -100,7 +100,7 @@ public static class TutorialBuilder
         layer.Stretch();
         var anchor = GameObject.CreateUi("FingerPointer", layer).RectTransform;
         anchor.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var (hand, ring) = HandGlyph.Build("Hand", layer);
+        var (hand, ring) = HandGlyph.Build("Hand", layer, 0.85f);
         var finger = layer.GameObject.AddComponent<TutorialFinger>();
         finger._anchor = anchor;
         finger._hand = hand;

@@ -45,6 +45,8 @@ public sealed class ContentLoaderTests : IDisposable
         { "{ \"type\": \"Backpack\",", "{ \"type\": \"Bucket\",", "line 40, column 5: upgrades[2] (Bucket): unknown upgrade kind" },
         { "{ \"type\": \"CutterBlade\",", "{ \"type\": \"Engine\", \"costPerLevel\": 1, \"maxLevel\": 1, \"valuePerLevel\": 1 }, { \"type\": \"CutterBlade\",", "line 39, column 5: upgrades[1] (Engine): a second entry for Engine" },
         { "{ \"type\": \"CartCapacity\",     \"costPerLevel\": 500,  \"maxLevel\": 5, \"valuePerLevel\": 10 }", "", "line 38, column 5: upgrades: no entry for CartCapacity" },
+        { "\"driver\": \"TutorialSystem\"", "\"driver\": \"Tutorial\"", "tutorial.driver: expected TutorialSystem or TutorialManager" },
+        { "{ \"show\": \"ShowOnButton\", \"object\": \"TrailerTab\" }", "{ \"show\": \"Tap\", \"object\": \"TrailerTab\" }", "tutorial.steps[3] (TrailerTab): show must be one of ShowOnObject, ShowOnButton" },
     };
 
     [Theory, MemberData(nameof(BrokenGameFiles))]
@@ -68,6 +70,19 @@ public sealed class ContentLoaderTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "levels", "2.txt"), "g.g\nD\n=\n=====........S\nUMV\n");
         var map = ContentLoader.Load(folder).Levels[1];
         Assert.Equal([(0, 2), (0, 3), (4, 3)], RailRoute.Find(map));
+    }
+
+    [Fact]
+    public void TheDesignersTutorialNeedsTheSixStepsTheThirdStarCountsOn()
+    {
+        var folder = CopyOfShipped();
+        var path = Path.Combine(folder, "game.json");
+        var lines = File.ReadAllLines(path).ToList();
+        lines.RemoveAll(l => l.Contains("\"object\": \"LevelMapPoint\"", StringComparison.Ordinal) || l.Contains("\"object\": \"Level2\"", StringComparison.Ordinal));
+        File.WriteAllLines(path, lines.Select(l => l.Replace("\"driver\": \"TutorialSystem\"", "\"driver\": \"TutorialManager\"", StringComparison.Ordinal)));
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+        Assert.Contains("tutorial.steps: the TutorialManager needs at least six steps (found 5)", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
