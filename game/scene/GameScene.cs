@@ -32,6 +32,6 @@ public static class GameScene
         ShellBuilder.Build(settings);
         LogisticsBuilder.BuildBoosters();
         TutorialBuilder.Build(content.Tutorial, states.Game.Transform, ui.Screen, mower.Root.Transform,
-            new TutorialTargets(points.Sell, points.Upgrade, points.Map));
+            new TutorialTargets(points.Sell, points.Upgrade, points.Map, ui.Controls));
     }
 }

@@ -42,10 +42,10 @@ public static class TutorialBuilder
         system.sellPoint = targets.SellPoint;
         system.upgradePoint = targets.UpgradePoint;
         system.mapPoint = targets.MapPoint;
-        system.sawUpgradeButton = targets.SawUpgradeButton!;
-        system.capacityUpgradeButton = targets.CapacityUpgradeButton!;
-        system.truckToggle = targets.TruckToggle!;
-        system.secondLevelButton = targets.SecondLevelButton!;
+        system.sawUpgradeButton = targets.SawUpgradeButton;
+        system.capacityUpgradeButton = targets.CapacityUpgradeButton;
+        system.truckToggle = targets.TruckToggle;
+        system.secondLevelButton = targets.SecondLevelButton;
         system.fingerPointer = finger;
         system.arrowBehaviour = arrow;
         return system;

@@ -1,26 +1,27 @@
 using Swathe.Engine;
+using Tandrel;
 
 /// <summary>
 /// What the tutorial points at, as the builders of the places and the pop-ups made them: the three places in
-/// the yard and the controls the tutorial asks the player to press. <see cref="Named"/> names each of them for
+/// the yard, and the pop-ups' controls by name (the upgrade tabs MowerTab and TrailerTab, each kind's buy
+/// button by the kind's name, the level icons Level1 to Level10). <see cref="Named"/> names every target for
 /// the designer's step list in content/game.json.
 /// </summary>
-public sealed record TutorialTargets(Transform SellPoint, Transform UpgradePoint, Transform MapPoint)
+public sealed record TutorialTargets(Transform SellPoint, Transform UpgradePoint, Transform MapPoint, IReadOnlyDictionary<string, Selectable> Controls)
 {
-    /// <summary>The saw upgrade's buy button in the garage's pop-up.</summary>
-    public Button? SawUpgradeButton { get; init; }
+    /// <summary>The saw upgrade the fixed tutorial has the player buy first: the saw's speed, the cheapest at the start.</summary>
+    public const string SawUpgrade = nameof(VehicleSpecsType.CutterSpeed);
 
-    /// <summary>The capacity upgrade's buy button, on the truck sheet.</summary>
-    public Button? CapacityUpgradeButton { get; init; }
+    /// <summary>The capacity upgrade on the truck sheet.</summary>
+    public const string CapacityUpgrade = nameof(VehicleSpecsType.CartCapacity);
 
-    /// <summary>The tab that opens the truck sheet.</summary>
-    public Toggle? TruckToggle { get; init; }
+    public const string TruckTab = "TrailerTab";
+    public const string SecondLevel = "Level2";
 
-    /// <summary>The second level's icon on the level map.</summary>
-    public Button? SecondLevelButton { get; init; }
-
-    /// <summary>Further controls a designer step may name, by the names the step list uses.</summary>
-    public IReadOnlyDictionary<string, Transform> Controls { get; init; } = new Dictionary<string, Transform>();
+    public Button SawUpgradeButton => Control<Button>(SawUpgrade);
+    public Button CapacityUpgradeButton => Control<Button>(CapacityUpgrade);
+    public Toggle TruckToggle => Control<Toggle>(TruckTab);
+    public Button SecondLevelButton => Control<Button>(SecondLevel);
 
     /// <summary>Every target by the name a designer step uses: the places by their object names, then the controls.</summary>
     public Dictionary<string, Transform> Named()
@@ -31,7 +32,12 @@ public sealed record TutorialTargets(Transform SellPoint, Transform UpgradePoint
             [UpgradePoint.GameObject.Name] = UpgradePoint,
             [MapPoint.GameObject.Name] = MapPoint,
         };
-        foreach (var (name, t) in Controls) named[name] = t;
+        foreach (var (name, control) in Controls) named[name] = control.Transform;
         return named;
     }
+
+    private T Control<T>(string name) where T : Selectable =>
+        Controls.TryGetValue(name, out var c) && c is T control
+            ? control
+            : throw new InvalidOperationException($"The game screen has no {typeof(T).Name} named {name} for the tutorial to point at.");
 }

@@ -40,7 +40,8 @@ public static partial class GameInterface
     /// sheets hold one tile per upgrade kind, each tile with its icon, name, level pips and green buy button.
     /// It lies above everything else on the screen, so while it is open it takes the pointer.
     /// </summary>
-    private static UpgradeUIPopUp BuildUpgradePopUp(Transform root, InputModule joystick, IReadOnlyDictionary<VehicleSpecsType, int> maxLevels)
+    /// <param name="controls">Receives the tabs by their names and each kind's buy button by the kind's name.</param>
+    private static UpgradeUIPopUp BuildUpgradePopUp(Transform root, InputModule joystick, IReadOnlyDictionary<VehicleSpecsType, int> maxLevels, Dictionary<string, Selectable> controls)
     {
         // Anchored at the bottom edge by its own bottom, so a card shrunk for a low window stays on the ground.
         var card = Element("UpgradePopUp", root, new(0.5f, 0f), UpgradeCardPosition, UpgradeCardSize);
@@ -61,6 +62,8 @@ public static partial class GameInterface
         var sheetCentre = new Vector2(0f, -45f);
         var mower = Tab(tabsRect, "MowerTab", "MOWER", new(-195f, 0f), group, sheetCentre - new Vector2(-195f, tabsY), isOn: true);
         var trailer = Tab(tabsRect, "TrailerTab", "TRAILER", new(195f, 0f), group, sheetCentre - new Vector2(195f, tabsY), isOn: false);
+        controls[mower.Toggle.Name] = mower.Toggle;
+        controls[trailer.Toggle.Name] = trailer.Toggle;
 
         VehicleSpecsType[] mowerKinds =
         [
@@ -70,10 +73,10 @@ public static partial class GameInterface
         for (var i = 0; i < mowerKinds.Length; i++)
         {
             var cell = new Vector2(i % 2 == 0 ? -235f : 235f, 335f - 335f * (i / 2));
-            BuildUnit(mower.Sheet, mowerKinds[i], cell, maxLevels[mowerKinds[i]]);
+            BuildUnit(mower.Sheet, mowerKinds[i], cell, maxLevels[mowerKinds[i]], controls);
         }
-        BuildUnit(trailer.Sheet, VehicleSpecsType.CartSpeed, new(-235f, 335f), maxLevels[VehicleSpecsType.CartSpeed]);
-        BuildUnit(trailer.Sheet, VehicleSpecsType.CartCapacity, new(235f, 335f), maxLevels[VehicleSpecsType.CartCapacity]);
+        BuildUnit(trailer.Sheet, VehicleSpecsType.CartSpeed, new(-235f, 335f), maxLevels[VehicleSpecsType.CartSpeed], controls);
+        BuildUnit(trailer.Sheet, VehicleSpecsType.CartCapacity, new(235f, 335f), maxLevels[VehicleSpecsType.CartCapacity], controls);
         var hint = InkLabel(Element("Hint", trailer.Sheet, new(0.5f, 0.5f), new(0f, 110f), new(900f, 120f)), "The trailer runs on the levels\nwith a loading dock.", 40f);
         hint.Bold = false;
         hint.Color = Ink.WithAlpha(0.7f);
@@ -126,7 +129,7 @@ public static partial class GameInterface
     /// One tile: the buy button with its price comes first in the tile (the unit reads the first label as the
     /// price), then the icon, the name and the pips, one slot per level with a gold pip over each level bought.
     /// </summary>
-    private static UpgradeUIUnit BuildUnit(RectTransform sheet, VehicleSpecsType kind, Vector2 position, int maxLevel)
+    private static UpgradeUIUnit BuildUnit(RectTransform sheet, VehicleSpecsType kind, Vector2 position, int maxLevel, Dictionary<string, Selectable> controls)
     {
         var tile = Element(kind.ToString(), sheet, new(0.5f, 0.5f), position, UpgradeTileSize);
         var face = Picture(tile, ImageShape.RoundedRectangle, Tile);
@@ -141,7 +144,7 @@ public static partial class GameInterface
         buyFace.OutlineWidth = 5f;
         buyFace.RaycastTarget = true;
         Label(Element("Price", buyRect, new(0.5f, 0.5f), Vector2.Zero, new(390f, 100f)), "0$", 56f, TextAlignment.Center);
-        buyRect.GameObject.AddComponent<Button>();
+        controls[kind.ToString()] = buyRect.GameObject.AddComponent<Button>();
 
         var icon = Element("Icon", tile, new(0f, 1f), new(85f, -85f), new(120f, 120f));
         UpgradeIcons.Draw(kind, icon);

@@ -13,10 +13,11 @@ public static partial class GameInterface
 {
     /// <summary>
     /// Builds the interface root (canvas, screen manager, game screen); returns the game screen, its money
-    /// counter, whose icon is where sold bales' coins land, the joystick and the load bar. The upgrade pop-up shows
-    /// as many level pips per kind as <paramref name="upgradeLevels"/> gives (five without it).
+    /// counter, whose icon is where sold bales' coins land, the joystick, the load bar and the pop-ups' controls by
+    /// name, which the tutorial points at. The upgrade pop-up shows as many level pips per kind as
+    /// <paramref name="upgradeLevels"/> gives (five without it).
     /// </summary>
-    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick, CarcassCapasityScale LoadBar) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
+    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick, CarcassCapasityScale LoadBar, IReadOnlyDictionary<string, Selectable> Controls) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -32,8 +33,10 @@ public static partial class GameInterface
         BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
         var loadBar = BuildLoadBar(root.Transform);
-        var levelMap = LevelMapBuilder.Build(root.Transform);
-        BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5));
+        // The pop-ups' controls by name, for the tutorial that points at them.
+        var controls = new Dictionary<string, Selectable>(StringComparer.Ordinal);
+        var levelMap = LevelMapBuilder.Build(root.Transform, controls);
+        BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5), controls);
 
         // Added last so that the pieces under it have taken their own parts when it collects them.
         var screen = screenObject.AddComponent<GameUI>();
@@ -43,7 +46,7 @@ public static partial class GameInterface
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
         screen._lvlMap = levelMap;
-        return (screen, money, joystick, loadBar);
+        return (screen, money, joystick, loadBar, controls);
     }
 
     /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>

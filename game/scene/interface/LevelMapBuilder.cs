@@ -38,7 +38,8 @@ public static class LevelMapBuilder
     public static Vector2 IconPosition(int level) => new(level % 2 == 1 ? 200f : -200f, LvlMapPopUp.Spacing * level - 550f);
 
     /// <summary>Builds the closed map under <paramref name="parent"/>; the pop-up slides it in when shown.</summary>
-    public static LvlMapPopUp Build(Transform parent)
+    /// <param name="controls">Receives each level icon's button by the icon's name (Level1 to Level10).</param>
+    public static LvlMapPopUp Build(Transform parent, Dictionary<string, Selectable>? controls = null)
     {
         var panel = GameObject.CreateUi("LevelMap", parent);
         panel.RectTransform.Stretch();
@@ -56,7 +57,12 @@ public static class LevelMapBuilder
         var content = GameObject.CreateUi("Icons", panel.Transform).RectTransform;
         content.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var icons = new List<RectTransform>(IconCount);
-        for (var level = 1; level <= IconCount; level++) icons.Add(BuildIcon(content, level));
+        for (var level = 1; level <= IconCount; level++)
+        {
+            var icon = BuildIcon(content, level);
+            if (controls is not null) controls[icon.GameObject.Name] = icon.GameObject.GetComponent<Button>()!;
+            icons.Add(icon);
+        }
         var marker = BuildMarker(content);
 
         var close = BuildHeaderAndFooter(panel.Transform);
