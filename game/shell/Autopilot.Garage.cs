@@ -158,6 +158,7 @@ public sealed partial class Autopilot
     /// </summary>
     private Selectable NextWidget(UpgradeUIPopUp popUp)
     {
+        if (TutorialWidget(popUp) is { } shown) return shown;
         var catalogue = Catalogue();
         if (catalogue is null) return popUp.CloseButton;
         var pick = Cheapest(popUp, catalogue, trailer: false) ?? (LevelHasTrailer() ? Cheapest(popUp, catalogue, trailer: true) : null);

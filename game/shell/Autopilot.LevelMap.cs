@@ -38,7 +38,7 @@ public sealed partial class Autopilot
     {
         if (!TryFindLevels()) return false;
         var level = _levels!.CurrentLevel;
-        if (WantsUpgrade()) return false;
+        if (WantsUpgrade() || TutorialHoldsLevel()) return false;
         // The last level mown to the end: back to the first, so a long run never stands idle.
         if (level >= _levels.Levels.Count) return _fieldDone && level > 1;
         return UIManager.GetUIScreen<GameUI>() is { Score.Stars: >= 1 };
