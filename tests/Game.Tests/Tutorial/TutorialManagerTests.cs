@@ -1,4 +1,5 @@
 using Swathe.Engine;
+using Tandrel;
 
 namespace Swathe.Game.Tests.Tutorial;
 
@@ -91,6 +92,53 @@ public sealed class TutorialManagerTests
         run.FillLoad();
         run.Sell();
         Assert.Equal("""{"tutorialSteps":[true,false,false,false,false,false],"passed":false}""", Settings.GetString(Key));
+    }
+
+    [Fact]
+    public void TapsChainTheButtonStepsUntilOneThatWaitsForTheNextMilestone()
+    {
+        using var run = new TutorialRun(designerDriver: true);
+        var manager = run.Manager!;
+        run.FillLoad();
+        run.Sell();
+        run.OpenGarage();
+        Assert.Equal(3, manager.Current);
+        Assert.True(run.FingerOn(run.Buy(VehicleSpecsType.CutterSpeed)));
+        Assert.False(run.Arrow.IsShown);
+
+        // Without a wait the next step shows at once.
+        run.Tap(run.Buy(VehicleSpecsType.CutterSpeed));
+        Assert.Equal(4, manager.Current);
+        Assert.True(run.FingerOn(run.TruckTab));
+        run.Tap(run.TruckTab);
+        run.Host.RunFrames(2);
+        Assert.Equal(5, manager.Current);
+        Assert.True(run.FingerOn(run.Buy(VehicleSpecsType.CartCapacity)));
+
+        // The capacity step waits: its tap shows nothing until the first star.
+        run.Tap(run.Buy(VehicleSpecsType.CartCapacity));
+        run.Host.RunFrames(2);
+        Assert.Equal(5, manager.Current);
+        Assert.False(run.Finger.IsShown);
+        Assert.Equal("""{"tutorialSteps":[true,true,true,true,true,false],"passed":false}""", Settings.GetString(Key));
+        run.Tap(run.Buy(VehicleSpecsType.CartCapacity));
+        Assert.Equal(5, manager.Current);
+
+        run.LeaveGarage();
+        run.Progress(GameRun.Content.Content.Stars[0] + 0.001f);
+        Assert.Equal(6, manager.Current);
+        Assert.False(run.Arrow.IsShown);
+        Assert.Equal("""{"tutorialSteps":[true,true,true,true,true,true],"passed":false}""", Settings.GetString(Key));
+
+        // The level-map point shows the last step, and the tutorial counts as done as soon as it shows.
+        run.OpenMap();
+        Assert.Equal(7, manager.Current);
+        Assert.True(run.FingerOn(run.LevelIcon(2)));
+        Assert.Equal("""{"tutorialSteps":[true,true,true,true,true,true],"passed":true}""", Settings.GetString(Key));
+        run.Tap(run.LevelIcon(2));
+        Assert.Equal(8, manager.Current);
+        Assert.False(run.Finger.IsShown);
+        Logged.NoError();
     }
 
     [Fact]

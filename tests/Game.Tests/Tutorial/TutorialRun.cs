@@ -75,15 +75,53 @@ internal sealed class TutorialRun : IDisposable
     }
 
     /// <summary>A press and release of the pointer on the control's centre.</summary>
-    public void Tap(RectTransform control)
+    public void Tap(Selectable control)
     {
-        var r = control.GetScreenRect();
-        var c = r.Center;
+        var c = control.RectTransform.GetScreenRect().Center;
         Host.Press(c.X, c.Y);
         Host.RunFrames(1);
         Host.Release();
         Host.RunFrames(1);
     }
+
+    public GameUI Screen => UIManager.GetUIScreen<GameUI>();
+    public UpgradeUIPopUp Garage => Screen.UpgradeModule;
+    public LvlMapPopUp Map => Screen.LvlInput;
+    public Button Buy(VehicleSpecsType kind) => Garage.Units[kind].Button;
+    public Toggle TruckTab => Garage.Tabs[1];
+    public Button LevelIcon(int level) => Map.LevelUnits.Single(u => u.Level == level).GameObject.GetComponent<Button>()!;
+
+    /// <summary>Drives into the garage from its open side (a shortcut for the last metres) and lets the pop-up slide in.</summary>
+    public void OpenGarage()
+    {
+        var mower = Logistics.Mower;
+        mower.Position = UpgradePoint.TransformPoint(new Vector3(0f, 0f, 6f));
+        Host.RunFrames(2);
+        mower.Position = UpgradePoint.Position;
+        mower.Rotation = UpgradePoint.Rotation * Rotation.Euler(0f, 180f, 0f);
+        Host.RunUntilOrFail(() => Garage.IsOpen, 10, "driving into the garage did not open the pop-up");
+        Host.RunSeconds(UpgradeUIPopUp.SlideDuration + 0.1);
+    }
+
+    /// <summary>Closes the garage's pop-up and drives back out of the garage.</summary>
+    public void LeaveGarage()
+    {
+        Tap(Garage.CloseButton);
+        Host.RunSeconds(1.2);
+        Logistics.PutMower(UpgradePoint.TransformPoint(new Vector3(0f, 0f, 6f)));
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Puts the mower in the map point and waits until the map has slid in.</summary>
+    public void OpenMap()
+    {
+        Logistics.PutMower(MapPoint.Position);
+        Host.RunUntilOrFail(() => Map.Group.Interactable, 10, "the map did not open in the map point");
+        Host.RunSeconds(1.1);
+    }
+
+    /// <summary>Whether the tutorial's finger pointer sits on that control.</summary>
+    public bool FingerOn(Selectable control) => Finger.IsShown && Finger._anchor.Parent == control.Transform;
 
     /// <summary>The field progress reaching a share of the grass (a fixture shortcut for mowing that much).</summary>
     public void Progress(float share)
