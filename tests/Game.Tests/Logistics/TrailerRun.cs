@@ -7,8 +7,9 @@ namespace Swathe.Game.Tests.Logistics;
 
 /// <summary>
 /// The real game scene started from a saved record at a trailer level (3 unless told), with its level at rest and
-/// the trailer's handles: the loading system, the trailer, its dock and the sell point. Bales are dropped onto the
-/// mower away from the dock, and the mower is put into the dock (a fixture shortcut for driving there).
+/// the trailer's handles: the loading system, the trailer, its dock and the sell point. The player has finished the
+/// tutorial, so a full load keeps its rewards. Bales are dropped onto the mower away from the dock, and the mower
+/// is put into the dock (a fixture shortcut for driving there).
 /// </summary>
 internal sealed class TrailerRun : IDisposable
 {
@@ -21,7 +22,8 @@ internal sealed class TrailerRun : IDisposable
     {
         Logistics = new LogisticsRun(
             designer: designer is null ? null : r => designer(r, ConfigAsset),
-            prepareData: dir => Setup.GameStartTests.Store(dir, Record(level, upgrades, unlocked)));
+            prepareData: dir => Setup.GameStartTests.Store(dir, Record(level, upgrades, unlocked)),
+            tutorialDone: true);
         _away = Logistics.Mower.Position;
     }
 
