@@ -142,6 +142,20 @@ public sealed class TutorialManagerTests
     }
 
     [Fact]
+    public void AStepNamingAnObjectTheSceneDoesNotHaveStopsTheStartNamingIt()
+    {
+        var (content, maps) = TutorialRun.DesignerContent();
+        content.Tutorial.Steps[2].Object = "Windmill";
+        using var data = new TempFolder();
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = data.Path });
+        GameScene.Register(host.World, content, maps);
+
+        var e = Assert.Throws<ContentException>(() => host.Start(GameScene.Name));
+        Assert.Contains("tutorial.steps[2]: no object named \"Windmill\"", e.Message, StringComparison.Ordinal);
+        Assert.Contains("CutterSpeed", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void StepPastTheEndOnlySavesTheRecord()
     {
         using var run = new TutorialRun(designerDriver: true);
