@@ -11,8 +11,9 @@ using Tandrel.Pooling;
 /// </summary>
 public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
 {
-    // A misconfigured denominator must not flood the screen (or never end the loop) for one bale.
-    private const int MaxCoinsPerBale = 64;
+    // A misconfigured denominator, or a bale made rich (the tutorial's first load is worth 2250), must not flood
+    // the screen with coins or the tween runner with their flights; the bale still pays all it is worth.
+    private const int MaxCoinsPerBale = 16;
 
     internal int playerMask;
     internal int trailerMask;

@@ -86,6 +86,7 @@ public sealed class SellPointTests
     [InlineData(4, 2)]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
+    [InlineData(187, 16)]
     public void ASoldBaleSendsItsRewardOverTheDenominatorInCoinsRoundedUp(int reward, int coins)
     {
         using var run = new LogisticsRun(designer: r => r.Sell._rewardFXDenominator = 2f);
