@@ -19,6 +19,8 @@ internal sealed class LevelFiveGame : IDisposable
         _dir = Directory.CreateTempSubdirectory("swathe-bench-").FullName;
         var store = new SettingsStore(_dir);
         store.SetString(PlayerDataInstaller.saveKey, Record);
+        // A player on level 5 finished the tutorial long ago; its rich first load is no part of steady play.
+        store.SetInt(TutorialSystem.prefsKey, 1);
         store.Save();
         Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio });
         beforeStart?.Invoke(Host.World);
