@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swathe.Engine;
 using static SettingsWidgets;
+using static UiPieces;
 
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game

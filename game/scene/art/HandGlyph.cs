@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 
 /// <summary>
 /// A pointing hand drawn from rounded shapes: a white glove with a dark outline, the index finger up and
@@ -58,12 +59,4 @@ public static class HandGlyph
         image.OutlineWidth = 6f;
     }
 
-    private static Image Picture(RectTransform rect, ImageShape shape, Color color)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
 }

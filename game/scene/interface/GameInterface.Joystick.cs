@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 
 public static partial class GameInterface
 {

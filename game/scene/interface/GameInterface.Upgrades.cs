@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 using Tandrel;
 
 public static partial class GameInterface

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 using Tandrel;
 
 /// <summary>
@@ -57,24 +58,6 @@ public static partial class GameInterface
         var go = GameObject.CreateUi(name, parent);
         go.RectTransform.Stretch();
         return go;
-    }
-
-    /// <summary>An element anchored at one point of its parent, with a fixed size.</summary>
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = GameObject.CreateUi(name, parent).RectTransform;
-        rect.Anchor(anchor, size, position);
-        return rect;
-    }
-
-    /// <summary>A picture only: it never takes the pointer.</summary>
-    private static Image Picture(RectTransform rect, ImageShape shape, Color color)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
     }
 
     private static TextLabel Label(RectTransform rect, string text, float size, TextAlignment alignment)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 
 /// <summary>
 /// The level-map pop-up as a designer would lay it out: a warm white card over the whole screen with a meadow
@@ -228,12 +229,4 @@ public static class LevelMapBuilder
         return rect;
     }
 
-    private static Image Picture(RectTransform rect, ImageShape shape, Color color)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
 }

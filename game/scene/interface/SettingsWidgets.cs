@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swathe.Engine;
+using static UiPieces;
 
 /// <summary>The pieces the settings panel is drawn with: the gear glyph, sliding switches, round and wide buttons, dark text.</summary>
 public static class SettingsWidgets
@@ -11,23 +12,6 @@ public static class SettingsWidgets
     public static readonly Color Danger = Color.FromHex("#E53935");
     public static readonly Color Muted = Color.FromHex("#9A8F84");
     private static readonly Color ButtonBack = new(0f, 0f, 0f, 0.32f);
-
-    /// <summary>An element anchored at one point of its parent, with a fixed size.</summary>
-    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = GameObject.CreateUi(name, parent).RectTransform;
-        rect.Anchor(anchor, size, position);
-        return rect;
-    }
-
-    public static Image Picture(RectTransform rect, ImageShape shape, Color color, bool catchesPointer = false)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.RaycastTarget = catchesPointer;
-        return image;
-    }
 
     public static TextLabel Text(RectTransform rect, string text, float size, Color color, TextAlignment alignment, bool bold = true)
     {

@@ -1,0 +1,50 @@
+using Tandrel;
+
+/// <summary>
+/// A trailer value bought level by level: each level adds to the current level's trailer, if it has one, and the
+/// total stays in the saved record's effect, which the trailer system adds to the trailer of every level loaded
+/// later. The two trailer kinds differ only in the value they raise.
+/// </summary>
+public abstract class CartUpgradeStrategy : IUpgradeStrategy
+{
+    private readonly PlayerData _playerData;
+    private Cart _data;
+    private readonly Upgrade _entity;
+    private readonly GameUI _screen;
+    private readonly VehicleSpecsType _kind;
+    private readonly Action<Trailer, float> _raise;
+
+    protected CartUpgradeStrategy(PlayerData playerData, Cart data, Upgrade entity, GameUI screen, VehicleSpecsType kind, Action<Trailer, float> raise)
+    {
+        _playerData = playerData;
+        _data = data;
+        _entity = entity;
+        _screen = screen;
+        _kind = kind;
+        _raise = raise;
+        Recalculate(data);
+    }
+
+    /// <summary>Adds the bought levels to the cart's trailer, whose base value the trailer system has just set.</summary>
+    public void Recalculate(Cart data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var u = _entity.UpgradeComponent;
+        var record = _playerData.RecordOf(u.Type);
+        if (data.CartComponent is not { } trailer) return;
+        _data = data;
+        record.Effect = u.ValueIncrPerLvl * record.Level;
+        _raise(trailer, record.Effect);
+    }
+
+    public void Upgrade()
+    {
+        var u = _entity.UpgradeComponent;
+        var record = _playerData.RecordOf(_kind);
+        if (record.Level >= u.MaxLvl) return;
+        _playerData.Charge(u.NextPrice(record.Level), _screen);
+        if (_data.CartComponent is { } trailer) _raise(trailer, u.ValueIncrPerLvl);
+        record.Level++;
+        record.Effect = u.ValueIncrPerLvl * record.Level;
+    }
+}
