@@ -149,7 +149,13 @@ public sealed partial class ParticleSystem : Component
     }
 
     /// <summary>Seeds the system's own random sequence from the world's random source.</summary>
-    protected internal override void OnCreate() => _rng = (uint)GameRandom.Range(1, int.MaxValue);
+    protected internal override void OnCreate() => Reseed();
+
+    /// <summary>
+    /// Seeds the system's own sequence afresh from the world's random source, as a new system does: a copy used
+    /// again takes the same draw a new one would, so a seeded run goes the same way whether copies are reused.
+    /// </summary>
+    public void Reseed() => _rng = (uint)GameRandom.Range(1, int.MaxValue);
 
     /// <summary>Starts drawing the system.</summary>
     protected internal override void OnEnabled()

@@ -14,14 +14,29 @@ public sealed class CutterBoost : BoostDecorator
     internal ParticleSystem? _effect;
     internal Collider? _collider;
     internal Vector3 _fadeOutValue = new(0.01f, 0.01f, 0.01f);
+    private Vector3 _fullScale = Vector3.One;
+    private Action? _fadedOut;
 
     public override float Value => _value;
     public override float Duration => _duration;
 
+    protected override void OnCreate() => _fullScale = Transform.LocalScale;
+
     public override void Decorate(Player player)
     {
         BoosterSystem.Instance?.Refresh(this, player);
-        Transform.ScaleTo(_fadeOutValue, _fadeOutDuration).OnComplete(() => SetActive(false));
+        _fadedOut ??= () =>
+        {
+            SetActive(false);
+            BoosterShelf.Put(this);
+        };
+        Transform.ScaleTo(_fadeOutValue, _fadeOutDuration).OnComplete(_fadedOut).Forget();
+    }
+
+    public override void Renew()
+    {
+        Transform.LocalScale = _fullScale;
+        _effect?.Reseed();
     }
 
     public override void SetActive(bool isActive)

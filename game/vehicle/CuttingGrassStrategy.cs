@@ -88,12 +88,12 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
         var roll = _context.RandomInt(1, 100);
         if (roll % 95 != 0 || _context.Boosts.Length == 0) return;
         var template = _context.Boosts[_context.RandomInt(0, _context.Boosts.Length)];
-        var booster = GameObject.Instantiate(template).GetComponent<BoostDecorator>()!;
+        var booster = BoosterShelf.Take(template);
         booster.SetActiveCollider(false);
         booster.SetActive(true);
         booster.Transform.SetParent(level, keepWorld: true);
         booster.Transform.Position = p;
-        booster.Transform.PathTo(path, 2f * d).OnComplete(() => booster.SetActiveCollider(true));
+        booster.Transform.PathTo(path, 2f * d).OnComplete(booster.Landed).Forget();
     }
 
     /// <summary>

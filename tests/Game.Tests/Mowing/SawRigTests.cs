@@ -147,5 +147,6 @@ public sealed class SawRigTests
         public override void SetActive(bool isActive) => Calls.Add($"active {isActive}");
         public override void SetActiveCollider(bool isActive) => Calls.Add($"collider {isActive}");
         public override void OnStop(Player player) => Calls.Add("stop");
+        public override void Renew() => Calls.Add("renew");
     }
 }
