@@ -118,7 +118,7 @@ public sealed class InterfaceRenderer(FontSet fonts)
 
     private void DrawText(in InterfaceDrawItem item, int screenHeight)
     {
-        var text = item.Text.AsSpan();
+        var text = item.Text.Span;
         var size = item.FontSize;
         var block = ToWindow(item.TextRect, screenHeight);
         var color = ToRay(item.Color);

@@ -12,10 +12,10 @@ public sealed class RaylibTextMeasurer(FontSet fonts) : ITextMeasurer
     /// <summary>Distance between the tops of two lines, per pixel of text size.</summary>
     public const float LineAdvance = 1.2f;
 
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;
-        var rest = text.AsSpan();
+        if (text.IsEmpty || fontSize <= 0f) return Vector2.Zero;
+        var rest = text;
         var widest = 0f;
         var lines = 0;
         while (true)

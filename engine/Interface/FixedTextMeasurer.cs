@@ -21,9 +21,9 @@ public sealed class FixedTextMeasurer : ITextMeasurer
     public float LineHeight { get; init; } = 1.2f;
 
     /// <inheritdoc/>
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        if (text.IsEmpty) return Vector2.Zero;
         int lines = 1, longest = 0, current = 0;
         foreach (var ch in text)
         {

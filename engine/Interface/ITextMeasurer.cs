@@ -9,5 +9,5 @@ namespace Swathe.Engine;
 public interface ITextMeasurer
 {
     /// <summary>Width and height of the text (lines split at '\n') at a font size, in the same units as the size.</summary>
-    Vector2 Measure(string text, float fontSize, bool bold);
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold);
 }

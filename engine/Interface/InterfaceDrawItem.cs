@@ -68,8 +68,8 @@ public readonly struct InterfaceDrawItem
     /// <summary>Whether a radial fill runs clockwise on screen.</summary>
     public bool FillClockwise { get; init; }
 
-    /// <summary>The text to draw, or null for an image.</summary>
-    public string? Text { get; init; }
+    /// <summary>The text to draw, empty for an image; it reads the label's own characters, valid for this draw.</summary>
+    public ReadOnlyMemory<char> Text { get; init; }
 
     /// <summary>The font size in pixels.</summary>
     public float FontSize { get; init; }

@@ -11,8 +11,46 @@ public sealed class TextLabel : Graphic
     /// <summary>A label that lets the pointer through.</summary>
     public TextLabel() => RaycastTarget = false;
 
+    private string _text = "";
+    private char[] _chars = [];
+    private int _length;
+    private bool _fromChars;
+
     /// <summary>The text shown; '\n' starts a new line.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get
+        {
+            // Characters set as a span become a string only when someone reads it back.
+            if (_fromChars)
+            {
+                _text = new string(_chars, 0, _length);
+                _fromChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _fromChars = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows these characters, copied into the label's own buffer: a text that changes often (a counter) is
+    /// formatted into a span and set without a new string each time.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Shown.Span.SequenceEqual(text)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _fromChars = true;
+    }
+
+    // What is drawn: the buffer while it holds the latest text, else the string.
+    private ReadOnlyMemory<char> Shown => _fromChars ? _chars.AsMemory(0, _length) : _text.AsMemory();
 
     /// <summary>Font size (the line's nominal height) in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
@@ -33,18 +71,19 @@ public sealed class TextLabel : Graphic
     public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
 
     /// <summary>Size the text takes at its font size, in canvas units, by the current measurer.</summary>
-    public Vector2 PreferredSize => GameObject.World.Interface.TextMeasurer.Measure(Text, FontSize, Bold);
+    public Vector2 PreferredSize => GameObject.World.Interface.TextMeasurer.Measure(Shown.Span, FontSize, Bold);
 
     internal override bool TryDescribe(in DrawGeometry g, ITextMeasurer measurer, out InterfaceDrawItem item)
     {
         var color = Fade(Color, g.Alpha);
-        if (string.IsNullOrEmpty(Text) || color.A <= 0f || FontSize <= 0f)
+        var text = Shown;
+        if (text.IsEmpty || color.A <= 0f || FontSize <= 0f)
         {
             item = default;
             return false;
         }
         var px = FontSize * g.PixelsPerUnit;
-        var size = measurer.Measure(Text, px, Bold);
+        var size = measurer.Measure(text.Span, px, Bold);
         item = new InterfaceDrawItem
         {
             Kind = InterfaceDrawKind.Text,
@@ -53,7 +92,7 @@ public sealed class TextLabel : Graphic
             Pivot = g.Pivot,
             Rotation = g.Rotation,
             Color = color,
-            Text = Text,
+            Text = text,
             FontSize = px,
             Alignment = Alignment,
             Bold = Bold,

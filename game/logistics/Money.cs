@@ -16,6 +16,8 @@ public sealed class Money : Component, IMoney
     private TextLabel? _text;
     private RectTransform _rectTransform = null!;
     private int _value;
+    // Room for any int with its sign.
+    private readonly char[] _digits = new char[11];
 
     /// <summary>The balance shown last.</summary>
     public int Value => _value;
@@ -32,7 +34,10 @@ public sealed class Money : Component, IMoney
     public void Set(int value)
     {
         _value = value;
-        if (_text is not null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (_text is null) return;
+        // Formatted into a kept buffer: a sale pays many bales, each changing the number.
+        value.TryFormat(_digits, out var written, provider: CultureInfo.InvariantCulture);
+        _text.SetText(_digits.AsSpan(0, written));
     }
 
     public void SetWithAnimation(int value)

@@ -158,7 +158,7 @@ public class DrawListTests
         });
         var item = host.World.Interface.BuildDrawList()[0];
         Assert.Equal(InterfaceDrawKind.Text, item.Kind);
-        Assert.Equal("450$", item.Text);
+        Assert.Equal("450$", item.Text.ToString());
         Assert.Equal(20f, item.FontSize);
         Assert.Equal(new Rect(x, y, 40, 24), item.TextRect);
         Assert.Equal(new Vector2(40, 24), label.PreferredSize);
