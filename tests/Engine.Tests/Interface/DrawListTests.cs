@@ -165,6 +165,34 @@ public class DrawListTests
     }
 
     [Fact]
+    public void CharactersSetAsASpanAreDrawnMeasuredAndReadBackLikeAString()
+    {
+        TextLabel label = null!;
+        using var host = Ui.Host(() =>
+        {
+            label = Ui.Box("label", Ui.Canvas(), 0, 0, 200, 100).GameObject.AddComponent<TextLabel>();
+            label.FontSize = 20;
+        });
+        var digits = "1286".ToCharArray();
+        label.SetText(digits);
+        digits[0] = '9'; // the label keeps its own copy
+        Assert.Equal("1286", host.World.Interface.BuildDrawList()[0].Text.ToString());
+        Assert.Equal(new Vector2(40, 24), label.PreferredSize);
+        Assert.Equal("1286", label.Text);
+
+        label.SetText("12");
+        Assert.Equal("12", host.World.Interface.BuildDrawList()[0].Text.ToString());
+        label.Text = "MAX";
+        Assert.Equal("MAX", host.World.Interface.BuildDrawList()[0].Text.ToString());
+        label.SetText("");
+        Assert.Equal(0, host.World.Interface.BuildDrawList().Count);
+
+        label.SetText("1286");
+        var setAgain = Allocations.OverSteps(50, () => label.SetText("1287"));
+        Assert.Equal(0, setAgain);
+    }
+
+    [Fact]
     public void APlatformMeasurerAndTheCanvasScaleShapeTheTextEntry()
     {
         TextLabel label = null!;
