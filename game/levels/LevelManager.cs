@@ -139,10 +139,12 @@ public sealed class LevelManager : Component
         var prev = _prevLvl;
         if (prev is null) yield break;
         var t = prev.Transform;
-        var n = t.ChildCount;
-        for (var i = 0; i < n; i++)
+        for (var left = t.ChildCount; left > 0; left--)
         {
-            GameObject.Destroy(t.GetChild(n - 1 - i).GameObject);
+            // A child may leave meanwhile (a booster picked up here drops again on the new level).
+            var last = Math.Min(left, t.ChildCount) - 1;
+            if (last < 0) break;
+            GameObject.Destroy(t.GetChild(last).GameObject);
             yield return null;
         }
         GameObject.Destroy(prev.GameObject);
