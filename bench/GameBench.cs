@@ -38,7 +38,7 @@ internal static class GameBench
             fonts = FontSet.Load(null);
             var audio = new RaylibAudioBackend();
             var drawer = new SplitDrawer(fonts);
-            using var game = new LevelFiveGame(pointer => new Autopilot(pointer), args.Stress, Width, Height, world =>
+            using var game = new LevelFiveGame(pointer => new Autopilot(pointer) { KeepsLevel = true }, args.Stress, Width, Height, world =>
             {
                 world.Interface.TextMeasurer = new RaylibTextMeasurer(fonts);
                 world.Rendering += () => drawer.Draw(world);

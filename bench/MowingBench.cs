@@ -242,7 +242,7 @@ internal static class MowingBench
         public IInputSource Use(ScriptedInput pointer)
         {
             _pointer = pointer;
-            _pilot = new Autopilot(pointer);
+            _pilot = new Autopilot(pointer) { KeepsLevel = true };
             return this;
         }
 

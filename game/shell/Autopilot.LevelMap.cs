@@ -34,9 +34,12 @@ public sealed partial class Autopilot
     /// <summary>Levels picked on the map so far.</summary>
     public int LevelSwitches { get; private set; }
 
+    /// <summary>Keeps to the level it is on (the bench measures one field); otherwise it moves on at the first star.</summary>
+    public bool KeepsLevel { get; init; }
+
     private bool ShouldChangeLevel()
     {
-        if (!TryFindLevels()) return false;
+        if (KeepsLevel || !TryFindLevels()) return false;
         var level = _levels!.CurrentLevel;
         if (WantsUpgrade() || TutorialHoldsLevel()) return false;
         // The last level mown to the end: back to the first, so a long run never stands idle.
