@@ -1,13 +1,14 @@
 using System.Numerics;
 using Swathe.Engine;
 
-/// <summary>The root of one level's scenery; finds the container its grass lies under.</summary>
+/// <summary>The root of one level's scenery; its land, coast and trailer, and the container its grass lies under.</summary>
 public sealed class Level : Component
 {
     internal int _lvlNum;
     internal Vector3 _landCenter;
     internal Vector2 _landSize;
     internal Mesh? _coastFoam;
+    internal Trailer? _trailer;
 
     public int LvlNum => _lvlNum;
 
@@ -19,6 +20,9 @@ public sealed class Level : Component
 
     /// <summary>The foam along this level's coast, in its own space, at the water's surface.</summary>
     public Mesh? CoastFoam => _coastFoam;
+
+    /// <summary>The trailer that drives this level's rails, if it has any.</summary>
+    public Trailer? Trailer => _trailer;
 
     /// <summary>The first transform of the level, depth first over active objects, tagged "GrassContainer".</summary>
     public Transform GrassContainer => Transform.FindDescendant(IsGrassContainer, activeOnly: true) ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");

@@ -98,7 +98,7 @@ public sealed class LevelManager : Component
         if (CurrLvl is not null)
         {
             // The trailer belongs to the level it drives in; the next level brings its own.
-            GameObject.FindFirst<Trailer>()?.Retire();
+            CurrLvl.Trailer?.Retire();
         }
         var root = GameObject.Instantiate(template);
         CurrLvl = root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {template.Name} has no Level on its root.");

@@ -161,7 +161,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     {
         _retiring ??= OnTrailerRetiring;
         if (_trailer is not null) _trailer.Retiring -= _retiring;
-        var found = GameObject.FindFirst<Trailer>();
+        var found = LevelManager.Instance?.CurrLvl?.Trailer;
         _trailer = found;
         if (found is not null) found.Retiring += _retiring;
         if (game.CartEntity is { } cart) cart.CartComponent = found;

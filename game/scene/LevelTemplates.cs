@@ -65,7 +65,7 @@ public static class LevelTemplates
                 var dock = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
                 if (rails is null) continue;
                 var truck = TruckRails.Build(t, sellPlace, route[^1]);
-                TrailerBuilder.Build(t, rails, truck, dock);
+                level._trailer = TrailerBuilder.Build(t, rails, truck, dock);
             }
             return root;
         });

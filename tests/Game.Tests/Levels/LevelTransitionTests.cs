@@ -137,7 +137,7 @@ public sealed class LevelTransitionTests
     public void TheCurrentTrailerGoesAtOnceWhenTheNextLevelIsAskedFor()
     {
         using var f = new LevelFixture(_ =>
-            [LevelFixture.Bare(1, 2, root => new GameObject("Trailer", root).AddComponent<Trailer>()), LevelFixture.Bare(2, 2)]);
+            [LevelFixture.Bare(1, 2, root => root.GameObject.GetComponent<Level>()!._trailer = new GameObject("Trailer", root).AddComponent<Trailer>()), LevelFixture.Bare(2, 2)]);
         f.LoadAndSettle(1);
         var trailer = GameObject.FindFirst<Trailer>()!;
 
