@@ -204,7 +204,7 @@ public sealed partial class Autopilot
         return false;
     }
 
-    private static bool LevelHasTrailer() => World.Current is not null && GameObject.FindFirst<Trailer>() is not null;
+    private static bool LevelHasTrailer() => World.Current is not null && LevelManager.Instance?.CurrLvl?.Trailer is not null;
 
     private static UpgradeSystem? Catalogue() =>
         Bootstrap.systems.TryGetValue(typeof(UpgradeSystem), out var s) && s is UpgradeSystem { IsAlive: true } c ? c : null;

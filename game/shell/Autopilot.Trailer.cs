@@ -90,7 +90,7 @@ public sealed partial class Autopilot
     private bool TryFindTrailer()
     {
         if (World.Current is null) return false;
-        if (_trailer is not { IsAlive: true } || _trailer.GameObject.IsMarked) _trailer = GameObject.FindFirst<Trailer>();
+        _trailer = LevelManager.Instance?.CurrLvl?.Trailer;
         if (_loader is not { IsAlive: true }) _loader = GameObject.FindFirst<TrailerSystem>();
         return _trailer is { Dock: not null } && _loader is not null && _loader.IsTrailerExistInLevel();
     }
