@@ -55,18 +55,18 @@ internal static class GameBench
                 captured.Add(CapturedFrame.Take(drawer.Scene.Queue, host.World, Width, Height));
             }
             using var raw = new RawInstanceLoop(captured);
-            Time(frames / 4, raw.Frame);
+            FrameRate.Measure(frames / 4, raw.Frame);
 
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
             var split = new FrameSplit();
             for (var r = 0; r < Rounds; r++)
             {
-                ours[r] = Time(frames, () => drawer.Step(host, split));
-                theirs[r] = Time(frames, raw.Frame);
+                ours[r] = FrameRate.Measure(frames, () => drawer.Step(host, split));
+                theirs[r] = FrameRate.Measure(frames, raw.Frame);
             }
-            var a = Median(ours);
-            var b = Median(theirs);
+            var a = FrameRate.Median(ours);
+            var b = FrameRate.Median(theirs);
             var instances = captured.Average(f => f.Instances);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game       {a,8:F1} fps  ({drawer.Scene.Instances} instances in {drawer.Scene.DrawCalls} draw calls in the last frame)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  ({instances:F0} instances a frame on average, {captured.Count} captured frames)"));
@@ -79,19 +79,6 @@ internal static class GameBench
             fonts?.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static double Time(int frames, Action frame)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++) frame();
-        return frames / clock.Elapsed.TotalSeconds;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     /// <summary>Marks the end of the after-frame pass (last of all components); audio, particles and culling follow.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Swathe.Desktop.Rendering;
@@ -37,16 +36,16 @@ internal static class WindowedBench
             using var raw = new RawBoxLoop();
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
-            Time(frames / 4, () => OurFrame(host, renderer));
-            Time(frames / 4, raw.Frame);
+            FrameRate.Measure(frames / 4, () => OurFrame(host, renderer));
+            FrameRate.Measure(frames / 4, raw.Frame);
             for (var r = 0; r < Rounds; r++)
             {
-                ours[r] = Time(frames, () => OurFrame(host, renderer));
-                theirs[r] = Time(frames, raw.Frame);
+                ours[r] = FrameRate.Measure(frames, () => OurFrame(host, renderer));
+                theirs[r] = FrameRate.Measure(frames, raw.Frame);
             }
             if (shot is not null) SaveShot(host, renderer, shot);
-            var a = Median(ours);
-            var b = Median(theirs);
+            var a = FrameRate.Median(ours);
+            var b = FrameRate.Median(theirs);
             Console.WriteLine($"windowed {Width}x{Height}, {WindowedScene.BoxCount} boxes, median of {Rounds} rounds of {frames} frames");
             Console.WriteLine($"  renderer   {a,7:F1} fps  ({renderer.Instances} instances in {renderer.DrawCalls} draw call(s), engine frame included)");
             Console.WriteLine($"  raw raylib {b,7:F1} fps  (one DrawMeshInstanced)");
@@ -77,18 +76,5 @@ internal static class WindowedBench
         Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
-    }
-
-    private static double Time(int frames, Action frame)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++) frame();
-        return frames / clock.Elapsed.TotalSeconds;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 }

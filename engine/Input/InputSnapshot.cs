@@ -12,10 +12,11 @@ public sealed class InputSnapshot
     /// <summary>How far the stick must lean, as a fraction of its reach, before it counts.</summary>
     public const float StickDeadZone = 0.3f;
 
-    private readonly HashSet<char> _held = [];
-    private readonly HashSet<char> _previous = [];
-    private readonly HashSet<Key> _namedHeld = [];
-    private readonly HashSet<Key> _namedPrevious = [];
+    // Held and previous swap each sample, so sampling never copies a set (a copy through IEnumerable allocates).
+    private HashSet<char> _held = [];
+    private HashSet<char> _previous = [];
+    private HashSet<Key> _namedHeld = [];
+    private HashSet<Key> _namedPrevious = [];
     private GamepadButtons _buttons;
     private GamepadButtons _previousButtons;
 
@@ -77,14 +78,12 @@ public sealed class InputSnapshot
         PointerHeld = state.PointerHeld;
         PointerPosition = state.PointerPosition;
         ScreenSize = state.ScreenSize;
-        _previous.Clear();
-        _previous.UnionWith(_held);
+        (_previous, _held) = (_held, _previous);
         _held.Clear();
         foreach (var k in state.KeysHeld) _held.Add(char.ToUpperInvariant(k));
-        _namedPrevious.Clear();
-        _namedPrevious.UnionWith(_namedHeld);
+        (_namedPrevious, _namedHeld) = (_namedHeld, _namedPrevious);
         _namedHeld.Clear();
-        _namedHeld.UnionWith(state.NamedKeysHeld);
+        foreach (var k in state.NamedKeysHeld) _namedHeld.Add(k);
         GamepadConnected = state.GamepadConnected;
         _previousButtons = _buttons;
         _buttons = state.GamepadConnected ? state.GamepadButtons : GamepadButtons.None;

@@ -27,7 +27,7 @@ public sealed class RigidBody : Component
     public float MaxDepenetrationVelocity { get; set; } = 10f;
 
     /// <summary>
-    /// When set, pushes out of solids never change the body's height: a vehicle on flat ground slides along walls
+    /// When set, pushes out of solids never change the body's height: a body on flat ground slides along walls
     /// and is never pressed into the ground or lifted over them.
     /// </summary>
     public bool FreezePositionY { get; set; }

@@ -24,10 +24,10 @@ public sealed class RenderRegistry : ITransformWatcher
     {
     }
 
-    /// <summary>The mesh renderers that are enabled and active.</summary>
+    /// <summary>Every mesh renderer in the world, enabled or not.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    /// <summary>The particle systems that are enabled and active.</summary>
+    /// <summary>Every particle system in the world, enabled or not.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>Enabled, active cameras in drawing order (depth, then creation), as of the latest culling pass.</summary>

@@ -12,8 +12,8 @@ internal sealed class RendererGrid
 {
     private const float CellSize = 4f;
 
-    // Room for a field ten times the largest level's before anything grows: a mower driving onto ground it never
-    // crossed takes a cell made ahead instead of allocating one.
+    // Room for a large scene before anything grows: an object moving onto ground no renderer has crossed takes a
+    // cell made ahead instead of allocating one.
     private const int CellsAhead = 1024;
 
     private readonly Dictionary<long, Cell> _byKey = new(CellsAhead);
@@ -26,7 +26,7 @@ internal sealed class RendererGrid
         for (var i = 0; i < CellsAhead; i++) _spare.Push(new Cell());
     }
 
-    /// <summary>Renderers too wide for a cell (the ground, the sea), or without a mesh.</summary>
+    /// <summary>Renderers too wide for a cell (a ground plane, water), or without a mesh.</summary>
     public List<MeshRenderer> Wide { get; } = [];
 
     /// <summary>Every cell ever used, in the order they were first used (empty ones included).</summary>
@@ -71,7 +71,7 @@ internal sealed class RendererGrid
         _dirty.Clear();
     }
 
-    // Most changes leave a renderer in its cell (a tuft leaning, a wheel turning): then only the cell's box grows.
+    // Most changes leave a renderer in its cell (a small sway, a spinning part): then only the cell's box grows.
     private void File(MeshRenderer r)
     {
         var b = r.CurrentBounds();

@@ -73,13 +73,16 @@ internal sealed class RoutineScheduler
         var n = _all.Count;
         if (_snapshot.Length < n) _snapshot = new Routine[Math.Max(n, _snapshot.Length * 2)];
         _all.CopyTo(_snapshot);
+        // The clock stands still while routines step, so it is read once for the whole pass.
         var frame = Time.FrameCount;
+        var seconds = Time.SecondsPrecise;
+        var unscaled = Time.UnscaledSecondsPrecise;
         for (var i = 0; i < n; i++)
         {
             var r = _snapshot[i];
             _snapshot[i] = null!;
             if (r.IsFinished) continue;
-            if (ShouldResume(r, endOfFrame, frame)) r.Step();
+            if (ShouldResume(r, endOfFrame, frame, seconds, unscaled)) r.Step();
         }
         RemoveFinished();
     }
@@ -102,15 +105,15 @@ internal sealed class RoutineScheduler
         if (w < count) _all.RemoveRange(w, count - w);
     }
 
-    private static bool ShouldResume(Routine r, bool endOfFrame, int frame)
+    private static bool ShouldResume(Routine r, bool endOfFrame, int frame, double seconds, double unscaled)
     {
         if (endOfFrame) return r.Kind == Routine.WaitKind.EndOfFrame;
         if (r.YieldFrame >= frame) return false;
         return r.Kind switch
         {
             Routine.WaitKind.NextFrame => true,
-            Routine.WaitKind.Seconds => Time.SecondsPrecise >= r.Target - 1e-9,
-            Routine.WaitKind.RealSeconds => Time.UnscaledSecondsPrecise >= r.Target - 1e-9,
+            Routine.WaitKind.Seconds => seconds >= r.Target - 1e-9,
+            Routine.WaitKind.RealSeconds => unscaled >= r.Target - 1e-9,
             Routine.WaitKind.Condition => r.Condition!.Done,
             Routine.WaitKind.Poll => !r.Poll!.KeepWaiting,
             _ => false,

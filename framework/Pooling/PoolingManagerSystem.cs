@@ -6,7 +6,7 @@ namespace Tandrel.Pooling;
 /// <summary>A game system that sends short-lived pooled objects back to their pool after a delay of game time.</summary>
 public sealed class PoolingManagerSystem : GameSystem
 {
-    // A cut starts one of these every few frames: their bodies are kept and started again, so none allocates.
+    // Callers may start one every few frames: their bodies are kept and started again, so none allocates.
     private readonly Stack<PoolingDelayed> _free = new();
 
     /// <summary>Returns <paramref name="obj"/> to its pool after <paramref name="time"/> game seconds; returns at once.</summary>

@@ -167,7 +167,7 @@ public static class PoolingSystem
         return copy;
     }
 
-    // Copies handed out and then destroyed with what held them (a bale lying on a level that was switched away)
+    // Copies handed out and then destroyed with what held them (parented under an object that was destroyed)
     // never come back: before the pool grows they are forgotten, so a long game does not keep them all.
     private static void DropDestroyed(Dictionary<int, ObjectData> busy)
     {

@@ -31,6 +31,8 @@ public sealed partial class Autopilot
         Scroll,
     }
 
+    private LevelMapTriggerComponent? _mapPoint;
+
     /// <summary>Levels picked on the map so far.</summary>
     public int LevelSwitches { get; private set; }
 
@@ -41,7 +43,7 @@ public sealed partial class Autopilot
     {
         if (KeepsLevel || !TryFindLevels()) return false;
         var level = _levels!.CurrentLevel;
-        if (WantsUpgrade() || TutorialHoldsLevel()) return false;
+        if (TutorialHoldsLevel()) return false;
         // The last level mown to the end: back to the first, so a long run never stands idle.
         if (level >= _levels.Levels.Count) return _fieldDone && level > 1;
         return UIManager.GetUIScreen<GameUI>() is { Score.Stars: >= 1 };
@@ -63,8 +65,10 @@ public sealed partial class Autopilot
     private bool TryMapTarget(out Vector3 target)
     {
         target = default;
-        if (!TryFindMower() || GameObject.FindFirst<LevelMapTriggerComponent>() is not { } point) return false;
-        target = point.Transform.Position;
+        if (!TryFindMower()) return false;
+        if (_mapPoint is not { IsAlive: true }) _mapPoint = GameObject.FindFirst<LevelMapTriggerComponent>();
+        if (_mapPoint is null) return false;
+        target = _mapPoint.Transform.Position;
         return true;
     }
 

@@ -86,12 +86,6 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
         };
     }
 
-    /// <summary>
-    /// Whether the garage has something worth buying now; the level job waits for it first. The upgrade lesson
-    /// answers this; until it does, there is never anything to buy.
-    /// </summary>
-    private static bool WantsUpgrade() => false;
-
     /// <summary>Where the mower should head for the goal, in world space; false when there is nowhere to go.</summary>
     private bool TryTarget(AutopilotGoal goal, out Vector3 target)
     {

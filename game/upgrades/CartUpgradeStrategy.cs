@@ -11,16 +11,14 @@ public abstract class CartUpgradeStrategy : IUpgradeStrategy
     private Cart _data;
     private readonly Upgrade _entity;
     private readonly GameUI _screen;
-    private readonly VehicleSpecsType _kind;
     private readonly Action<Trailer, float> _raise;
 
-    protected CartUpgradeStrategy(PlayerData playerData, Cart data, Upgrade entity, GameUI screen, VehicleSpecsType kind, Action<Trailer, float> raise)
+    protected CartUpgradeStrategy(PlayerData playerData, Cart data, Upgrade entity, GameUI screen, Action<Trailer, float> raise)
     {
         _playerData = playerData;
         _data = data;
         _entity = entity;
         _screen = screen;
-        _kind = kind;
         _raise = raise;
         Recalculate(data);
     }
@@ -40,7 +38,7 @@ public abstract class CartUpgradeStrategy : IUpgradeStrategy
     public void Upgrade()
     {
         var u = _entity.UpgradeComponent;
-        var record = _playerData.RecordOf(_kind);
+        var record = _playerData.RecordOf(u.Type);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(u.NextPrice(record.Level), _screen);
         if (_data.CartComponent is { } trailer) _raise(trailer, u.ValueIncrPerLvl);
