@@ -13,13 +13,7 @@ namespace Swathe.Bench;
 internal sealed class RawInstanceLoop : IDisposable
 {
     private readonly IReadOnlyList<CapturedFrame> _frames;
-    private readonly GpuProgram[] _programs =
-    [
-        new(ShaderSources.Lit),
-        new(ShaderSources.Unlit),
-        new(ShaderSources.Water),
-        new(ShaderSources.Foam),
-    ];
+    private readonly GpuProgram[] _programs = GpuProgram.OnePerKind();
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<RenderBatch, GpuBatch> _batches = [];
     private int _next;

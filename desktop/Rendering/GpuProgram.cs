@@ -16,6 +16,9 @@ internal sealed class GpuProgram : IDisposable
     private readonly int _time;
     private readonly int _stripes;
 
+    /// <summary>One program for every shader kind, indexed by the kind: a renderer draws a batch with <c>programs[(int)batch.Shader]</c>.</summary>
+    public static GpuProgram[] OnePerKind() => [.. Enum.GetValues<ShaderKind>().Select(k => new GpuProgram(ShaderSources.Fragment(k)))];
+
     public GpuProgram(string fragment)
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);

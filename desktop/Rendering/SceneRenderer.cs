@@ -14,7 +14,6 @@ namespace Swathe.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-
     private readonly RenderQueue _queue = new();
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<RenderBatch, GpuBatch> _batches = [];
@@ -22,17 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private InstanceData[] _upload = new InstanceData[1024];
     private bool _disposed;
 
-    public SceneRenderer()
-    {
-        _programs =
-        [
-            new GpuProgram(ShaderSources.Lit),
-            new GpuProgram(ShaderSources.Unlit),
-            new GpuProgram(ShaderSources.Water),
-            new GpuProgram(ShaderSources.Foam),
-            new GpuProgram(ShaderSources.Shore),
-        ];
-    }
+    public SceneRenderer() => _programs = GpuProgram.OnePerKind();
 
     /// <summary>Draw calls issued by the last frame (batches with instances, shadows included).</summary>
     public int DrawCalls { get; private set; }

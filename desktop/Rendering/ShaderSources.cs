@@ -1,3 +1,5 @@
+using Swathe.Engine;
+
 namespace Swathe.Desktop.Rendering;
 
 /// <summary>GLSL 330 sources: one instanced vertex stage shared by every look, one fragment stage per shader kind.</summary>
@@ -105,4 +107,15 @@ internal static class ShaderSources
             o_color = vec4(light(v_color.rgb), 1.0);
         }
         """;
+
+    /// <summary>The fragment stage of a shader kind.</summary>
+    public static string Fragment(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Lit => Lit,
+        ShaderKind.Unlit => Unlit,
+        ShaderKind.Water => Water,
+        ShaderKind.Foam => Foam,
+        ShaderKind.Shore => Shore,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No fragment stage for this shader kind."),
+    };
 }
