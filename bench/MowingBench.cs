@@ -178,15 +178,20 @@ internal static class MowingBench
                 _recordMs += Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
                 _recordBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
             };
-            // Opening the file allocates its handle, so a frame end that allocated nothing wrote nothing.
+            // Opening the file allocates its handle, so a frame end that allocated nothing wrote nothing. The record's
+            // share is the frame's own: frames the bench runs untimed (the warm-up) must not add theirs to a later save.
             world.FrameEnded += () =>
             {
                 var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+                var recordMs = _recordMs;
+                var recordBytes = _recordBytes;
+                _recordMs = 0;
+                _recordBytes = 0;
                 if (bytes == 0) return;
-                Bytes = bytes + _recordBytes;
+                Bytes = bytes + recordBytes;
                 Wrote = true;
-                _times.Add(ms + _recordMs);
+                _times.Add(ms + recordMs);
                 _bytes.Add(Bytes);
             };
         }
