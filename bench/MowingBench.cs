@@ -219,7 +219,7 @@ internal static class MowingBench
             var times = _times.Order().ToArray();
             var p99 = Percentile(times, 0.99);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  save     {times.Length} frames with a save (the record into the store, the file flushed to disk and swapped in): mean {times.Average():0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {_bytes.Average():0} bytes each  budget {(p99 <= SaveBudgetMs ? "met" : "NOT met")}"));
+                $"  save     {times.Length} frames with a save (the record into the store, the file written and swapped in; its flush to the disk runs off the frame): mean {times.Average():0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {_bytes.Average():0} bytes each  budget {(p99 <= SaveBudgetMs ? "met" : "NOT met")}"));
         }
     }
 

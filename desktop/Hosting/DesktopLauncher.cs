@@ -33,6 +33,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         ScreenWidth = screen.Width,
         ScreenHeight = screen.Height,
         WallClock = TimeProvider.System.GetUtcNow,
+        FlushFolder = FolderFlush.ToDisk,
     };
 
     /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>

@@ -20,7 +20,7 @@ public class GameHost : IDisposable
         World = new World { Device = input };
         World.Random.Seed(Options.Seed);
         // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
-        Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock);
+        Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock, Options.FlushFolder);
         Swathe.Engine.Settings.Bind(Settings);
         Journals.Bind(Settings, Options.WallClock ?? HostWallClock);
         World.Audio.UseBackend(Options.AudioBackend);
@@ -72,7 +72,7 @@ public class GameHost : IDisposable
 
     /// <summary>
     /// An orderly quit: every object is torn down with its disable and destroy hooks (so class-wide subscriptions
-    /// end with their world), routines stop, sound closes and unsaved settings are written.
+    /// end with their world), routines stop, sound closes and unsaved settings are written and flushed to the disk.
     /// </summary>
     public virtual void Dispose()
     {
@@ -80,6 +80,8 @@ public class GameHost : IDisposable
         World.Routines.StopAll();
         World.Audio.Shutdown();
         if (!_abandoned && Settings.HasUnsavedChanges) Settings.Save();
+        // The last save is on the disk itself before the run ends (a killed run's saves are in the OS already).
+        Settings.FlushToDisk();
         if (_abandoned) Journals.Unbind(Settings, flush: false);
         else Journals.Unbind(Settings);
         Swathe.Engine.Settings.Unbind(Settings);

@@ -18,6 +18,12 @@ public sealed class HostOptions
     /// </summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
 
+    /// <summary>
+    /// Takes a folder's entries through to the disk, so that the settings file renamed in it is there after a power
+    /// cut; null leaves the folder to the OS's own schedule (headless runs and tests). The desktop program passes its own.
+    /// </summary>
+    public Action<string>? FlushFolder { get; init; }
+
     /// <summary>The screen's width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
 

@@ -30,15 +30,22 @@ public sealed partial class SettingsStore
     private readonly SettingsJson.Writer _writer = new();
     private SavePaths? _paths;
 
+    // Open handles of the files this store wrote that are now settings.json and settings.json.bak.
+    private SafeFileHandle? _current;
+    private SafeFileHandle? _previous;
+    private SettingsDiskFlush? _flush;
+
     private DateTimeOffset? _lastSaveError;
     private int _quietSaveErrors;
 
     /// <summary>
-    /// Writes every value to <c>settings.json</c> atomically: a temporary file in the same folder, flushed to disk,
-    /// then swapped in with the old file kept as <c>settings.json.bak</c> (a damaged old file is never made the
-    /// backup: the last good one stays). On failure it logs an error with the path and the reason (while saves keep
-    /// failing, one line every few seconds at most), leaves memory and the files as they were and returns false; it
-    /// never throws.
+    /// Writes every value to <c>settings.json</c> atomically: a temporary file in the same folder, swapped in with
+    /// the old file kept as <c>settings.json.bak</c> (a damaged old file is never made the backup: the last good one
+    /// stays). When it returns true the new file is in place for any reader and survives the game's crash; flushing
+    /// it (and the folder's rename) through to the disk, so that it survives a power cut as well, follows at once on
+    /// a background thread, and <see cref="FlushToDisk"/> waits for it. On failure it logs an error with the path and
+    /// the reason (while saves keep failing, one line every few seconds at most), leaves memory and the files as they
+    /// were and returns false; it never throws.
     /// </summary>
     public bool Save()
     {
@@ -49,19 +56,18 @@ public sealed partial class SettingsStore
             return false;
         }
         var paths = _paths ??= new SavePaths(_folder);
+        var flush = _flush ??= new SettingsDiskFlush(_folder, _flushFolder);
+        if (flush.TakeFailure() is { } failure) SaveFailed($"Settings saved to '{paths.File}' could not be flushed to the disk: {failure}");
+        SafeFileHandle? handle = null;
         try
         {
-            if (Directory.Exists(paths.File)) throw new IOException("a folder of that name is in the way.");
             var bytes = _writer.Write(_values);
-            // Written once from the buffer and flushed to the disk; the old file is never read back.
-            using (var handle = OpenTemporary(paths.Temporary))
-            {
-                RandomAccess.Write(handle, bytes, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
+            // Written once from the buffer; the old file is never read back. The handle stays open for the flush
+            // and until the file is no longer the backup either.
+            handle = OpenTemporary(paths.Temporary);
+            RandomAccess.Write(handle, bytes, 0);
             if (_moveAsideAtSave && File.Exists(paths.File) && MoveAside(paths.File, out _) is not null) _moveAsideAtSave = false;
-            if (!File.Exists(paths.File)) File.Move(paths.Temporary, paths.File);
-            else File.Replace(paths.Temporary, paths.File, _replaceWithoutBackup ? null : paths.Backup);
+            flush.Queue(handle, SwapIn(paths, handle));
             _replaceWithoutBackup = _moveAsideAtSave = false;
             HasUnsavedChanges = false;
             if (_lastSaveError is not null) Log.Info($"Settings were saved to '{paths.File}' again.");
@@ -71,10 +77,55 @@ public sealed partial class SettingsStore
         }
         catch (Exception e)
         {
-            SaveFailed($"Could not save settings to '{paths.File}': {e.Message}");
+            var reason = Directory.Exists(paths.File) ? "a folder of that name is in the way." : e.Message;
+            SaveFailed($"Could not save settings to '{paths.File}': {reason}");
+            handle?.Dispose();
             TryDelete(paths.Temporary);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Blocks until every save so far is flushed through to the disk (the file and the folder's rename), and lets go
+    /// of the files the store holds open. The host calls it when the run ends; saving afterwards works as before.
+    /// </summary>
+    public void FlushToDisk()
+    {
+        if (_flush is not { } flush) return;
+        flush.Drain();
+        _current?.Dispose();
+        _previous?.Dispose();
+        _current = _previous = null;
+        if (flush.TakeFailure() is { } failure) SaveFailed($"Settings saved to '{_paths!.File}' could not be flushed to the disk: {failure}");
+    }
+
+    /// <summary>
+    /// Renames the written temporary file to settings.json, the old one becoming the backup; returns the handle of
+    /// the file that this left without a name, if the store wrote it, for closing after the flush.
+    /// </summary>
+    private SafeFileHandle? SwapIn(SavePaths paths, SafeFileHandle written)
+    {
+        SafeFileHandle? released;
+        try
+        {
+            File.Replace(paths.Temporary, paths.File, _replaceWithoutBackup ? null : paths.Backup);
+            // The file pushed out of the backup's name is still held open, so unlinking it frees none of its blocks
+            // here (which can wait on the disk): that happens at its close on the background thread.
+            if (_replaceWithoutBackup) released = _current;
+            else
+            {
+                released = _previous;
+                _previous = _current;
+            }
+        }
+        catch (FileNotFoundException) when (!File.Exists(paths.File))
+        {
+            // No settings.json yet (the first save, or it was removed): the new file just takes the name.
+            File.Move(paths.Temporary, paths.File);
+            released = _current;
+        }
+        _current = written;
+        return released;
     }
 
     /// <summary>
@@ -250,14 +301,16 @@ public sealed partial class SettingsStore
         }
     }
 
-    // A folder removed while the game runs is made again.
+    // A folder removed while the game runs is made again. Shared, so that the handle kept open once the file is
+    // settings.json never locks a reader out, nor its renaming.
     private SafeFileHandle OpenTemporary(string path)
     {
-        try { return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None); }
+        const FileShare share = FileShare.ReadWrite | FileShare.Delete;
+        try { return File.OpenHandle(path, FileMode.Create, FileAccess.Write, share); }
         catch (DirectoryNotFoundException)
         {
             Directory.CreateDirectory(_folder!);
-            return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            return File.OpenHandle(path, FileMode.Create, FileAccess.Write, share);
         }
     }
 

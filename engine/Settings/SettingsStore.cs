@@ -4,7 +4,8 @@ namespace Swathe.Engine;
 
 /// <summary>
 /// The player's key-value settings: string, int and float values under non-empty ordinal keys, kept in memory
-/// and written to <c>settings.json</c> in one folder by <see cref="Save"/> (the host also saves at orderly shutdown).
+/// and written to <c>settings.json</c> in one folder by <see cref="Save"/> (the host also saves at orderly shutdown,
+/// and waits there for the disk: <see cref="FlushToDisk"/>).
 /// A key holds one typed value: setting another type replaces it, and getting another type returns the default.
 /// The file is read on first use; whatever it holds, reading never throws: a damaged file is set aside and the store
 /// starts from the backup, keeping every value of the damaged file that could still be read. Main thread only. Text
@@ -15,6 +16,7 @@ public sealed partial class SettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly Func<string?>? _resolveFolder;
     private readonly Func<DateTimeOffset> _wallClock;
+    private readonly Action<string>? _flushFolder;
     private string? _folder;
     private bool _folderResolved;
     private bool _loaded;
@@ -25,16 +27,21 @@ public sealed partial class SettingsStore
     /// UTC time for stamping kept-aside copies and spacing out save errors; the host passes its own. Without one
     /// (a store that only reads, as tests use) the stamps count from the Unix epoch.
     /// </param>
-    public SettingsStore(string? folder, Func<DateTimeOffset>? wallClock = null)
+    /// <param name="flushFolder">
+    /// Takes a folder's entries through to the disk, so that a file renamed in it is there after a power cut; null
+    /// leaves the folder to the OS's own schedule (the file itself is flushed either way).
+    /// </param>
+    public SettingsStore(string? folder, Func<DateTimeOffset>? wallClock = null, Action<string>? flushFolder = null)
     {
         _folder = folder;
         _folderResolved = true;
         _wallClock = wallClock ?? (() => DateTimeOffset.UnixEpoch);
+        _flushFolder = flushFolder;
     }
 
     /// <summary>A store that finds its folder on first use (so a host that never touches settings creates no folder).</summary>
-    internal SettingsStore(Func<string?> resolveFolder, Func<DateTimeOffset> wallClock)
-        : this((string?)null, wallClock)
+    internal SettingsStore(Func<string?> resolveFolder, Func<DateTimeOffset> wallClock, Action<string>? flushFolder)
+        : this((string?)null, wallClock, flushFolder)
     {
         _resolveFolder = resolveFolder;
         _folderResolved = false;
