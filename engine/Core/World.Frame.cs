@@ -3,7 +3,8 @@ namespace Swathe.Engine;
 public sealed partial class World
 {
     private double _fixedAccumulator;
-    private static readonly Comparer<Component> StartOrder = Comparer<Component>.Create(HookList.Compare);
+    // A comparison, not a comparer: sorting a span through a comparer makes a delegate of it on every call.
+    private static readonly Comparison<Component> StartOrder = HookList.Compare;
     private Component[] _startBuffer = new Component[64];
 
     /// <summary>Called in step 11, after audio; the desktop host draws here.</summary>
@@ -76,7 +77,7 @@ public sealed partial class World
         if (_startBuffer.Length < n) _startBuffer = new Component[Math.Max(n, _startBuffer.Length * 2)];
         _pendingStart.CopyTo(_startBuffer);
         _pendingStart.Clear();
-        Array.Sort(_startBuffer, 0, n, StartOrder);
+        _startBuffer.AsSpan(0, n).Sort(StartOrder);
         for (var i = 0; i < n; i++)
         {
             var c = _startBuffer[i];
