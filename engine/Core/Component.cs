@@ -75,6 +75,16 @@ public abstract class Component
     /// </summary>
     public bool RunRoutine(IEnumerator routine) => GameObject.World.Routines.StartReusable(this, routine);
 
+    /// <summary>
+    /// Makes room, ahead, for this many routines of this component's started through <see cref="RunRoutine"/> at
+    /// once, so that starting them allocates nothing: for loading time.
+    /// </summary>
+    public void ReserveRoutines(int count)
+    {
+        GameObject.World.Routines.Reserve(count);
+        (Routines ??= []).EnsureCapacity(count);
+    }
+
     /// <summary>Stops a routine this component started; null or a finished routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -8,7 +8,8 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Sized ahead, so a routine made ahead pushes its first body without growing it.
+    private readonly Stack<IEnumerator> _stack = new(4);
     private List<Routine>? _waiters;
 
     internal Routine(Component? owner, IEnumerator body)
@@ -16,6 +17,15 @@ public sealed class Routine : IRoutineWait
         Owner = owner;
         _stack.Push(body);
     }
+
+    private Routine()
+    {
+        IsFinished = true;
+        Reusable = true;
+    }
+
+    /// <summary>An ended reusable routine, made ahead for a body to come.</summary>
+    internal static Routine Spare() => new();
 
     /// <summary>The component that started the routine, or null.</summary>
     public Component? Owner { get; private set; }

@@ -14,6 +14,14 @@ internal sealed class RoutineScheduler
 
     public int Count => _all.Count;
 
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        while (_free.Count < count) _free.Push(Routine.Spare());
+        _all.EnsureCapacity(_all.Count + count);
+        if (_snapshot.Length < _all.Capacity) _snapshot = new Routine[_all.Capacity];
+    }
+
     public Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine(owner, body);

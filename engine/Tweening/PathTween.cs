@@ -11,8 +11,9 @@ namespace Swathe.Engine;
 internal sealed class PathTween : TimedTween
 {
     private Transform? _transform;
-    private Vector3[] _points = [];
-    private double[] _distance = [];
+    // Room for a hop of two waypoints from the start, so a core made ahead needs no arrays on its first path.
+    private Vector3[] _points = new Vector3[4];
+    private double[] _distance = new double[4];
     private int _pointCount;
     private float _pathLength;
 

@@ -9,6 +9,9 @@ public sealed class Sequence : Tween
 {
     internal Sequence(SequenceTween core) : base(core) { }
 
+    /// <summary>A spare handle, made ahead and aimed later.</summary>
+    internal Sequence() { }
+
     private SequenceTween Timeline =>
         Core as SequenceTween ?? throw new InvalidOperationException("This sequence has already ended.");
 

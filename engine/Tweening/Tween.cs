@@ -17,6 +17,9 @@ public class Tween : IRoutineWait
 
     internal Tween(TweenCore core) => Bind(core);
 
+    /// <summary>A spare handle, made ahead and aimed later.</summary>
+    internal Tween() { }
+
     /// <summary>Aims a new or reused handle at a fresh core.</summary>
     internal void Bind(TweenCore core)
     {

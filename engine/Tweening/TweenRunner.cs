@@ -53,6 +53,40 @@ public sealed class TweenRunner
         _active.EnsureCapacity(tweens + sequences);
     }
 
+    /// <summary>
+    /// Makes <paramref name="perKind"/> tweens of every kind ahead, with a handle each, so that many running at
+    /// once of any kind create nothing: for loading time, when the busiest moments of play are known.
+    /// </summary>
+    public void Prewarm(int perKind)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(perKind);
+        Prewarm<FloatTween>(perKind);
+        Prewarm<Vector2Tween>(perKind);
+        Prewarm<Vector3Tween>(perKind);
+        Prewarm<ColorTween>(perKind);
+        Prewarm<RotationTween>(perKind);
+        Prewarm<PathTween>(perKind);
+        Prewarm<PunchScaleTween>(perKind);
+        Prewarm<RotateAroundTween>(perKind);
+        while (_freeHandles.Count < Math.Max(perKind, _tweenReserve)) _freeHandles.Push(new Tween());
+        while (_freeSequenceHandles.Count < _sequenceReserve) _freeSequenceHandles.Push(new Sequence());
+    }
+
+    private void Prewarm<TCore>(int count) where TCore : TimedTween, new()
+    {
+        var pool = PoolOf<TCore>();
+        pool.EnsureRoom(Math.Max(count, _tweenRoom));
+        while (pool.FreeCount < count) pool.Return(new TCore { Pool = pool });
+    }
+
+    private TweenPool PoolOf<TCore>() where TCore : TimedTween
+    {
+        if (_tweenPools.TryGetValue(typeof(TCore), out var pool)) return pool;
+        pool = new TweenPool(_tweenRoom);
+        _tweenPools.Add(typeof(TCore), pool);
+        return pool;
+    }
+
     /// <summary>Ends every running tween and sequence whose target is this (a game object also takes the tweens of its parts).</summary>
     /// <returns>How many were ended.</returns>
     public int Kill(object target, bool complete = false)
@@ -109,11 +143,7 @@ public sealed class TweenRunner
     internal Tween Create<TCore>(float duration, object? target, out TCore core) where TCore : TimedTween, new()
     {
         if (float.IsNaN(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a number.");
-        if (!_tweenPools.TryGetValue(typeof(TCore), out var pool))
-        {
-            pool = new TweenPool(_tweenRoom);
-            _tweenPools.Add(typeof(TCore), pool);
-        }
+        var pool = PoolOf<TCore>();
         core = Rent<TCore>(pool, ref _tweensOut, _tweenReserve, ref _toldTweens, "tweens");
         core.Length = duration;
         if (target is not null)

@@ -57,6 +57,9 @@ public static class Tweens
     /// <inheritdoc cref="TweenRunner.Reserve"/>
     public static void Reserve(int tweens, int sequences) => Runner.Reserve(tweens, sequences);
 
+    /// <inheritdoc cref="TweenRunner.Prewarm"/>
+    public static void Prewarm(int perKind) => Runner.Prewarm(perKind);
+
     /// <inheritdoc cref="TweenRunner.Kill"/>
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
 
