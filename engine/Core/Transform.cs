@@ -34,6 +34,9 @@ public class Transform
     /// <summary>How many children there are.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for this many children, so parenting that many here later allocates nothing.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>The child at that index.</summary>
     public Transform GetChild(int index) => _children[index];
 

@@ -96,6 +96,15 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         c.Id = _nextId++;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        // Every collider may move in one step, be filed in the grid or ride a body: the lists of those grow with
+        // the colliders made (at loading time), never with what they do in play.
+        if (_dirty.Capacity < _colliders.Capacity)
+        {
+            _dirty.Capacity = _colliders.Capacity;
+            _hashed.Capacity = Math.Max(_hashed.Capacity, _colliders.Capacity);
+            _bodyColliders.Capacity = Math.Max(_bodyColliders.Capacity, _colliders.Capacity);
+            _hash.EnsureRoom(_colliders.Capacity);
+        }
         if (_stamps.Length < _colliders.Count) Array.Resize(ref _stamps, _stamps.Length * 2);
         c.Transform.Watcher = this;
         MarkDirty(c);

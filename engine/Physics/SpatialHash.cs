@@ -11,6 +11,9 @@ namespace Swathe.Engine;
 internal sealed class SpatialHash
 {
     public const int MaxCells = 64;
+
+    // Room from the start for a crowd of colliders in one cell (things heaped on the ground).
+    private const int CellRoom = 32;
     private const int CoordinateLimit = (1 << 20) - 1;
 
     private readonly Dictionary<long, List<Collider>> _cells = [];
@@ -29,6 +32,19 @@ internal sealed class SpatialHash
     }
 
     public int CellCount => _cells.Count;
+
+    /// <summary>
+    /// Makes room for this many colliders, spread over twice as many cells at once, with the cells' lists made
+    /// ahead: colliders that move onto new ground (things thrown across the field) then file without allocating.
+    /// </summary>
+    public void EnsureRoom(int colliders)
+    {
+        var cells = 2 * colliders;
+        _cells.EnsureCapacity(cells);
+        _pool.EnsureCapacity(cells);
+        for (var made = _cells.Count + _pool.Count; made < cells; made++) _pool.Push(new List<Collider>(CellRoom));
+        _always.EnsureCapacity(colliders);
+    }
 
     public void Insert(Collider c)
     {
@@ -58,7 +74,7 @@ internal sealed class SpatialHash
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _pool.Count > 0 ? _pool.Pop() : [];
+                        list = _pool.Count > 0 ? _pool.Pop() : new List<Collider>(CellRoom);
                         _cells.Add(key, list);
                     }
                     list.Add(c);
