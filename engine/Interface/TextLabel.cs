@@ -31,10 +31,16 @@ public sealed class TextLabel : Graphic
         }
         set
         {
-            _text = value ?? "";
+            value ??= "";
+            if (!_fromChars && ReferenceEquals(value, _text)) return;
+            _text = value;
             _fromChars = false;
+            TextVersion++;
         }
     }
+
+    /// <summary>Counts the changes of the text: a reader that only needs to know it changed compares this, without making it a string.</summary>
+    public int TextVersion { get; private set; }
 
     /// <summary>
     /// Shows these characters, copied into the label's own buffer: a text that changes often (a counter) is
@@ -47,6 +53,7 @@ public sealed class TextLabel : Graphic
         text.CopyTo(_chars);
         _length = text.Length;
         _fromChars = true;
+        TextVersion++;
     }
 
     // What is drawn: the buffer while it holds the latest text, else the string.

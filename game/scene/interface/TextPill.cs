@@ -14,13 +14,12 @@ public sealed class TextPill : Component
 
     internal float _minWidth;
 
-    private string? _measured;
+    private int _measured = -1;
 
     protected override void OnAfterFrame()
     {
-        var text = _label.Text;
-        if (ReferenceEquals(text, _measured)) return;
-        _measured = text;
+        if (_label.TextVersion == _measured) return;
+        _measured = _label.TextVersion;
         var width = MathF.Max(_minWidth, _label.PreferredSize.X + _padding);
         _pill.SizeOffset = _pill.SizeOffset with { X = width };
     }
