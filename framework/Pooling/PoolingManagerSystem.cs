@@ -9,6 +9,13 @@ public sealed class PoolingManagerSystem : GameSystem
     // Callers may start one every few frames: their bodies are kept and started again, so none allocates.
     private readonly Stack<PoolingDelayed> _free = new();
 
+    /// <summary>Makes bodies for this many returns waiting at once ahead, for loading time.</summary>
+    public void Reserve(int waiting)
+    {
+        while (_free.Count < waiting) _free.Push(new PoolingDelayed(_free));
+        ReserveRoutines(waiting);
+    }
+
     /// <summary>Returns <paramref name="obj"/> to its pool after <paramref name="time"/> game seconds; returns at once.</summary>
     public void SchedulePooling(GameObject obj, float time)
     {

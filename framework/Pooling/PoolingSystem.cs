@@ -51,6 +51,8 @@ public static class PoolingSystem
         if (poolDictionary.ContainsKey(name)) return;
         var count = data.Capacity > 0 ? data.Capacity : baseCapacity;
         poolDictionary.Add(name, new Queue<ObjectData>(count));
+        // Sized for every copy out at once, so handing them out never grows the table.
+        busyDictionary.TryAdd(name, new Dictionary<int, ObjectData>(count));
         var group = new GameObject($"[POOL] {name} group");
         if (data.DontDestroy) GameObject.MarkPersistent(group);
         objectGroupDictinary.Add(name, group.Transform);
@@ -103,6 +105,32 @@ public static class PoolingSystem
 
     /// <summary>Returns the copy after <paramref name="time"/> seconds of game time; the timer is not cancelled by an earlier return.</summary>
     public static void Pool(GameObject copy, float time) => GameDelay.After(time, TimedReturn, copy);
+
+    /// <summary>
+    /// Grows the template's registered pool until at least <paramref name="idle"/> copies wait in it, so that many
+    /// requests in a row create nothing: for loading time, before play needs them.
+    /// </summary>
+    public static void Reserve(Template prefab, int idle)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        var name = prefab.Name;
+        if (ForgetIfStale(name) is { } stale) InitPool(stale);
+        var queue = poolDictionary[name];
+        if (queue.Count >= idle) return;
+        queue.EnsureCapacity(idle);
+        if (!busyDictionary.TryGetValue(name, out var busy)) busyDictionary.Add(name, busy = []);
+        DropDestroyed(busy);
+        while (queue.Count < idle) Extend(prefab);
+        // Every copy may be out at once: the table of handed-out copies is sized for that too.
+        busy.EnsureCapacity(busy.Count + queue.Count);
+    }
+
+    /// <summary>Whether the object is a copy handed out by a pool and not yet returned.</summary>
+    public static bool IsHandedOut(GameObject copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        return busyDictionary.TryGetValue(copy.Name, out var busy) && busy.ContainsKey(copy.Id);
+    }
 
     /// <summary>Returns every handed-out copy of the template's pool.</summary>
     public static void PoolEverything(Template prefab)

@@ -87,6 +87,24 @@ public class PoolingTests
     }
 
     [Fact]
+    public void ReservingFillsThePoolAheadSoThatManyRequestsCreateNothingMore()
+    {
+        var prefab = Prefab();
+        using var scene = Run(() => PoolingSystem.InitPool(prefab, 4, false, 0f));
+        var out1 = PoolingSystem.GetObject(prefab);
+
+        PoolingSystem.Reserve(prefab, 10);
+        Assert.Equal(10, PoolingSystem.IdleCount(prefab.Name));
+        PoolingSystem.Reserve(prefab, 6);
+        Assert.Equal(10, PoolingSystem.IdleCount(prefab.Name));
+        var taken = Enumerable.Range(0, 10).Select(_ => PoolingSystem.GetObject(prefab)).ToList();
+        Assert.Equal(11, CopiesNamed(prefab.Name));
+        Assert.True(PoolingSystem.IsHandedOut(out1) && taken.All(PoolingSystem.IsHandedOut));
+        PoolingSystem.Pool(out1);
+        Assert.False(PoolingSystem.IsHandedOut(out1));
+    }
+
+    [Fact]
     public void CopiesDestroyedWhileHandedOutAreForgottenBeforeThePoolGrows()
     {
         var prefab = Prefab();
