@@ -112,12 +112,13 @@ internal static class MowingBench
     {
         flush.Reset();
         input.PilotMs = 0;
+        input.PilotBytes = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         host.Step();
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - input.PilotMs;
         input.TotalPilotMs += input.PilotMs;
-        return new FrameSample(ms, GC.GetAllocatedBytesForCurrentThread() - bytes - flush.Bytes, flush.Wrote);
+        return new FrameSample(ms, GC.GetAllocatedBytesForCurrentThread() - bytes - flush.Bytes - input.PilotBytes, flush.Wrote);
     }
 
     private readonly record struct FrameSample(double Ms, long Bytes, bool Saved);
@@ -244,6 +245,9 @@ internal static class MowingBench
 
         public double TotalPilotMs { get; set; }
 
+        /// <summary>Bytes the autopilot allocated deciding, since the last read: a finger in its place allocates nothing in the game.</summary>
+        public long PilotBytes { get; set; }
+
         public IInputSource Use(ScriptedInput pointer)
         {
             _pointer = pointer;
@@ -277,7 +281,9 @@ internal static class MowingBench
             if (_piloting)
             {
                 var start = Stopwatch.GetTimestamp();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 _pilot!.Sample(state);
+                PilotBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 PilotMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 return;
             }

@@ -13,7 +13,7 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
 {
     // A misconfigured denominator, or a bale made rich (the tutorial's first load is worth 2250), must not flood
     // the screen with coins or the tween runner with their flights; the bale still pays all it is worth.
-    private const int MaxCoinsPerBale = 16;
+    public const int MaxCoinsPerBale = 16;
 
     internal int playerMask;
     internal int trailerMask;

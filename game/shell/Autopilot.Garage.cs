@@ -36,6 +36,9 @@ public sealed partial class Autopilot
     /// The garage's part of the goal choice: true with the goal when the garage decides it (an open pop-up, a
     /// visit under way, or a sale just finished with money to spend).
     /// </summary>
+    /// <summary>Whether the pilot visits the garage to buy upgrades when it can afford one; off, it plays a mower that stays as it is.</summary>
+    public bool Shops { get; init; } = true;
+
     private bool TryGarageGoal(AutopilotGoal current, out AutopilotGoal goal)
     {
         goal = AutopilotGoal.Garage;
@@ -52,7 +55,7 @@ public sealed partial class Autopilot
         }
         // After a sale, or after a load went into the trailer, which sells it.
         var unloaded = (current == AutopilotGoal.LeaveSellPoint && LeftSellPoint()) || (current == AutopilotGoal.LeaveDock && LeftDock());
-        if (unloaded && CanAffordSomething())
+        if (unloaded && Shops && CanAffordSomething())
         {
             _garagePhase = GaragePhase.Approach;
             ResetGarageProgress();

@@ -7,5 +7,12 @@ public sealed class TweenPrewarmSystem : GameSystem, IIniting
     public const int Tweens = 1400;
     public const int Sequences = 350;
 
-    public void OnInit() => Swathe.Engine.Tweens.Reserve(Tweens, Sequences);
+    // Made ahead of each kind: the coins of a large sale fly on two kinds at once, half the room each.
+    private const int PerKind = Tweens / 2;
+
+    public void OnInit()
+    {
+        Swathe.Engine.Tweens.Reserve(Tweens, Sequences);
+        Swathe.Engine.Tweens.Prewarm(PerKind);
+    }
 }

@@ -65,6 +65,9 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
             CutterComponents = _cutterComponents,
             Boosts = config.Boosts,
         };
+        // Each cut plays a burst, which goes back to its pool after a delay.
+        _context.PoolManager.Reserve(CuttingGrassStrategy.CutsInFlight);
+        foreach (var burst in _context.GrassConfig.Values.Select(g => g.HarvestFX).Distinct()) PoolingSystem.Reserve(burst, CuttingGrassStrategy.CutsInFlight);
         InitGrass();
         LevelManager.LevelChanged += InitGrass;
         _subscribedToLevels = true;
@@ -86,10 +89,26 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         var grass = _grassBuffer.ToArray();
         _grassBuffer.Clear();
         foreach (var g in grass) map[g.GameObject.Id] = g.Hardness;
+        ReserveBales(grass);
         game.GrassHardnessMap = map;
         game.Grass = grass;
         _context.GrassHardnessMap = map;
         _strMap[Layers.NameToLayer(nameof(Interactables.Grass))] = new CuttingGrassStrategy(_context);
+    }
+
+    // Every tuft leaves one bale, which may lie on the field as long as the player likes: the bale pools are
+    // filled to what the level's grass can leave while it slides in, so cutting never makes a copy.
+    private void ReserveBales(GrassComponent[] grass)
+    {
+        // Bales lie on the level they were cut on.
+        var level = LevelManager.Instance!.CurrLvl!.Transform;
+        level.EnsureChildCapacity(level.ChildCount + grass.Length);
+        foreach (var (type, cfg) in _context.GrassConfig)
+        {
+            var tufts = 0;
+            foreach (var g in grass) if (g.Type == type) tufts++;
+            if (tufts > 0) PoolingSystem.Reserve(cfg.HarvestedPrefab, tufts);
+        }
     }
 
     public void OnUpdate()

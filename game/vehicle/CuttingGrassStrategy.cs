@@ -7,11 +7,20 @@ using Tandrel.Pooling;
 /// shrinks away in a burst of its colour, its bale hops out beside it onto the ground, now and then a booster
 /// hops out too, and the field's progress counts one more cut.
 /// </summary>
-public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICuttingStrategy
+public sealed class CuttingGrassStrategy : ICuttingStrategy
 {
+    /// <summary>Cuts whose tuft, bale and burst can be on their way at once, with room to spare: their helpers are made ahead.</summary>
+    public const int CutsInFlight = 128;
+
     private static readonly Vector3 Shrunk = new(0.01f);
-    private readonly CuttingGrassContext _context = context;
+    private readonly CuttingGrassContext _context;
     private readonly List<ParticleSystem> _effects = [];
+
+    public CuttingGrassStrategy(CuttingGrassContext context)
+    {
+        _context = context;
+        Landing.Prewarm(CutsInFlight);
+    }
 
     public void Interact(Collider collider)
     {
@@ -125,6 +134,12 @@ public sealed class CuttingGrassStrategy(CuttingGrassContext context) : ICutting
 
         public Action HideGrass { get; }
         public Action Land { get; }
+
+        public static void Prewarm(int count)
+        {
+            var free = Free.Get();
+            while (free.Count < count) free.Push(new Landing());
+        }
 
         public static Landing Take(GameObject grass, CutGrassComponent bale)
         {

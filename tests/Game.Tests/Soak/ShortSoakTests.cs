@@ -44,6 +44,8 @@ public sealed class ShortSoakTests
         Assert.True(longestIdle < 10 * 60, $"idle for {longestIdle} frames in a row");
         Assert.InRange(mostTweens, 1, 400);
         Assert.InRange(mostRoutines, 1, 200);
-        Assert.InRange(mostPooled, 1, 1000);
+        // Pools are filled ahead to a bale for every tuft of the levels played and to the coins of the largest sale
+        // (1,098 with the shipped content); a pool that kept growing past that would be a leak.
+        Assert.InRange(mostPooled, 1, 2000);
     }
 }
