@@ -131,6 +131,7 @@ public sealed class RenderRegistry : ITransformWatcher
     {
         r.RegistryIndex = _renderers.Count;
         _renderers.Add(r);
+        _grid.EnsureRoom(_renderers.Capacity);
         r.Transform.RenderWatcher = this;
     }
 

@@ -32,6 +32,12 @@ internal sealed class RendererGrid
     /// <summary>Every cell ever used, in the order they were first used (empty ones included).</summary>
     public List<Cell> Cells => _cells;
 
+    /// <summary>Every renderer may move in one frame: the list of those to file again grows with the renderers made, never in play.</summary>
+    public void EnsureRoom(int renderers)
+    {
+        if (_dirty.Capacity < renderers) _dirty.Capacity = renderers;
+    }
+
     /// <summary>A renderer became active, moved or changed its mesh: it is filed again at the next culling pass.</summary>
     public void MarkDirty(MeshRenderer r)
     {

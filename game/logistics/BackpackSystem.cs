@@ -36,6 +36,8 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _carcassComponent = game.PlayerEntity!.BackpackComponent;
         _counter = 0;
         _carcassComponent.Capacity = config.InitCapacity;
+        BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
+        _storage.EnsureCapacity(config.LargestLoad);
 
         var c = _carcassComponent;
         _startPosition = c.FirstCell();

@@ -29,6 +29,12 @@ internal sealed class BaleFlight
         _release = Recycle;
     }
 
+    /// <summary>Makes flights ahead until <paramref name="count"/> wait in the stack.</summary>
+    public static void Prewarm(Stack<BaleFlight> free, int count)
+    {
+        while (free.Count < count) free.Push(new BaleFlight(free));
+    }
+
     /// <summary>
     /// Flies the bale from its local place to <paramref name="target"/> over <paramref name="duration"/> seconds,
     /// its mesh shown or hidden on the way and always shown on landing. The tween's target is the bale, so

@@ -53,6 +53,9 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
         _collectingTrailer = Bootstrap.systems.TryGetValue(typeof(TrailerSystem), out var trailer) ? trailer as TrailerSystem : null;
         screen.Money.Set(player.Money);
+        // Every bale of a sale glides at once, each in a routine of its own.
+        while (_freeGlides.Count < config.LargestLoad) _freeGlides.Push(new BaleGlide(this));
+        ReserveRoutines(config.LargestLoad);
     }
 
     /// <summary>The sell trigger's entry handler: starts a sale of the entering vehicle's load.</summary>

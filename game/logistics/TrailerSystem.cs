@@ -53,6 +53,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
         _counter = 0;
         if (_trailer is { } t) SetBaseValues(t);
+        BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
+        _storage.EnsureCapacity(config.LargestLoad);
     }
 
     public void OnUpdate() => Rout -= Time.DeltaTime;

@@ -26,6 +26,7 @@ public static class ConfigBuilder
             MaxLvl = s.MaxLevel,
             CoinUIPrefab = LogisticsTemplates.Coin,
             Boosts = LogisticsTemplates.Boosters(content),
+            LargestLoad = LargestLoad(content),
         };
         config.GrassConfig = [.. content.Grass.Select(g =>
         {
@@ -51,22 +52,26 @@ public static class ConfigBuilder
         foreach (var t in templates)
         {
             var size = content.Pools.TryGetValue(t.Name, out var n) ? n : 16;
-            if (t == LogisticsTemplates.Coin) size = Math.Max(size, CoinsOfTheLargestSale(content));
+            if (t == LogisticsTemplates.Coin) size = Math.Max(size, CoinsOfTheLargestSale(content, config.LargestLoad));
             Resources.Add(PoolPath, new PoolingData(t, size, dontDestroy: false, poolTime: 0f));
         }
     }
 
-    // Coins fly for a moment, but a whole load pays within a few frames: the pool holds the coins of a full
-    // backpack and a full trailer of the richest grass at once, so no sale makes a copy.
-    private static int CoinsOfTheLargestSale(GameContent content)
+    private static int LargestLoad(GameContent content)
     {
         var s = content.Start;
         int Largest(string upgrade, int start) => content.Upgrades.Where(u => u.Type == upgrade)
             .Select(u => start + (int)(u.ValuePerLevel * u.MaxLevel)).DefaultIfEmpty(start).Max();
-        var bales = Largest("Backpack", s.Capacity) + Largest("CartCapacity", s.CartCapacity);
+        return Largest("Backpack", s.Capacity) + Largest("CartCapacity", s.CartCapacity);
+    }
+
+    // Coins fly for a moment, but a whole load pays within a few frames: the pool holds the coins of the
+    // largest load of the richest grass at once, so no sale makes a copy.
+    private static int CoinsOfTheLargestSale(GameContent content, int largestLoad)
+    {
         var richest = content.Grass.Select(g => g.Reward).DefaultIfEmpty(0).Max();
         var coins = (int)Math.Ceiling(richest / content.Logistics.RewardFXDenominator);
-        return bales * Math.Min(coins, SellPointSystem.MaxCoinsPerBale);
+        return largestLoad * Math.Min(coins, SellPointSystem.MaxCoinsPerBale);
     }
 
     /// <summary>A hay bale lying on its side with a band in its grass kind's colour; collectable once it lands.</summary>

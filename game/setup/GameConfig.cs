@@ -25,4 +25,10 @@ public sealed class GameConfig
     public float InitCartSpeed { get; set; }
     public int InitCartCapacity { get; set; }
     public int MaxLvl { get; set; }
+
+    /// <summary>
+    /// Bales of the fullest backpack and the fullest trailer together, every capacity upgrade bought: the most
+    /// that can fly, glide or pay at once, so what they need is made ahead for that many.
+    /// </summary>
+    public int LargestLoad { get; set; }
 }
