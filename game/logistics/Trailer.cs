@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
@@ -19,6 +20,10 @@ public class Trailer : Component
     internal bool _buisy;
     private TrailerPath? _pathManager;
     private TrailerSystem? _system;
+    private readonly Stack<Trip> _freeTrips = new();
+    private readonly MoveToStartPosition _back;
+
+    public Trailer() => _back = new MoveToStartPosition(this);
 
     /// <summary>The load bed the trailer's bales stack in.</summary>
     internal TrailerComponent? _load;
@@ -81,7 +86,8 @@ public class Trailer : Component
     public virtual void SellGrass(Action? OnEnd)
     {
         if (_path.Length == 0) return;
-        StartRoutine(Trip(OnEnd));
+        var trip = _freeTrips.Count > 0 ? _freeTrips.Pop() : new Trip(this);
+        RunRoutine(trip.Aim(OnEnd));
     }
 
     /// <summary>Takes the trailer off its level: its owner hears <see cref="Retiring"/> first, then it is destroyed.</summary>
@@ -112,45 +118,115 @@ public class Trailer : Component
 
     public bool IsDistanceOutRadius(int index) => Vector3.Distance(Transform.Position, _path[index].Position) > _radius;
 
-    private IEnumerator Trip(Action? onEnd)
+    // The trip's two routines, written out so that their bodies are kept: trip after trip allocates nothing.
+
+    /// <summary>
+    /// Waits for an earlier trip to end, drives the chain to the sell point, waits there while the load is sold
+    /// (<c>SellGrassR</c>), then starts the return (<c>MoveToStartPosition</c>) and calls the trip's end.
+    /// </summary>
+    private sealed class Trip(Trailer trailer) : IEnumerator, IDisposable
     {
-        while (_buisy) yield return null;
-        // Busy from here on, so a second trip asked for meanwhile waits for this one's return.
-        _buisy = true;
-        Log.Info($"Trailer leaves the dock with {Count()} bales");
-        var last = _path.Length - 1;
-        while (IsDistanceOutRadius(last))
+        private readonly GameSecondsWait _saleWait = new();
+        private Action? _onEnd;
+        private Leg _leg = Leg.Over;
+
+        private enum Leg { WaitForIdle, Out, AtSale, Over }
+
+        public object? Current { get; private set; }
+
+        public Trip Aim(Action? onEnd)
         {
-            _buisy = true;
-            MoveToPoint(last, false);
-            yield return null;
+            _onEnd = onEnd;
+            _leg = Leg.WaitForIdle;
+            return this;
         }
-        yield return SellGrassR();
-        StartRoutine(MoveToStartPosition());
-        onEnd?.Invoke();
+
+        public bool MoveNext()
+        {
+            Current = null;
+            switch (_leg)
+            {
+                case Leg.WaitForIdle:
+                    if (trailer._buisy) return true;
+                    // Busy from here on, so a second trip asked for meanwhile waits for this one's return.
+                    trailer._buisy = true;
+                    Log.Info(LeavingLine(trailer.Count()));
+                    _leg = Leg.Out;
+                    goto case Leg.Out;
+                case Leg.Out:
+                    var last = trailer._path.Length - 1;
+                    if (trailer.IsDistanceOutRadius(last))
+                    {
+                        trailer._buisy = true;
+                        trailer.MoveToPoint(last, false);
+                        return true;
+                    }
+                    // The wait at the sell point: long enough for the glides and coins of the sale to finish.
+                    trailer._buisy = true;
+                    var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
+                    var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * trailer.Count();
+                    _leg = Leg.AtSale;
+                    Current = _saleWait.For(wait);
+                    return true;
+                case Leg.AtSale:
+                    trailer._buisy = false;
+                    _leg = Leg.Over;
+                    trailer.RunRoutine(trailer._back.Aim());
+                    _onEnd?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            _onEnd = null;
+            _leg = Leg.Over;
+            Current = null;
+            trailer._freeTrips.Push(this);
+        }
     }
 
-    /// <summary>The wait at the sell point: long enough for the glides and coins of the sale to finish.</summary>
-    private IEnumerator SellGrassR()
+    /// <summary>The drive back to waypoint 0, a step a frame, busy until it arrives.</summary>
+    private sealed class MoveToStartPosition(Trailer trailer) : IEnumerator, IDisposable
     {
-        _buisy = true;
-        var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
-        var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * Count();
-        yield return Wait.Seconds(wait);
-        _buisy = false;
+        private bool _driving;
+
+        public object? Current => null;
+
+        public MoveToStartPosition Aim()
+        {
+            _driving = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_driving) return false;
+            if (trailer.IsDistanceOutRadius(0))
+            {
+                trailer._buisy = true;
+                trailer.MoveToPoint(0, true);
+                return true;
+            }
+            trailer._buisy = false;
+            _driving = false;
+            Log.Info("Trailer is back at the dock");
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => _driving = false;
     }
 
-    private IEnumerator MoveToStartPosition()
-    {
-        while (IsDistanceOutRadius(0))
-        {
-            _buisy = true;
-            MoveToPoint(0, true);
-            yield return null;
-        }
-        _buisy = false;
-        Log.Info("Trailer is back at the dock");
-    }
+    // One line for each load size, made once: the departures of a long game log without allocating.
+    private static readonly ConcurrentDictionary<int, string> LeavingLines = new();
+
+    private static string LeavingLine(int bales) => LeavingLines.GetOrAdd(bales, static n => $"Trailer leaves the dock with {n} bales");
 
     private int Count() => _system?.GetCount() ?? 0;
 }

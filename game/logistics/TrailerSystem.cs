@@ -27,7 +27,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     private int _counter;
     private Vector3 _startPosition;
     private readonly Stack<CutGrassComponent> _storage = new();
-    private Routine? routine;
+    private Loading? _loading;
+    private readonly Stack<Loading> _freeLoadings = new();
 
     private readonly Stack<BaleFlight> _freeFlights = new();
     private Action<Collider>? _getGrass;
@@ -41,7 +42,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     public IReadOnlyCollection<CutGrassComponent> Storage => _storage;
 
     /// <summary>True while a loading runs.</summary>
-    public bool IsLoading => routine is { IsFinished: false };
+    public bool IsLoading => _loading is { Running: true };
 
     public void OnInit()
     {
@@ -96,7 +97,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     {
         if (!IsTrailerExistInLevel() || _trailer!.IsBuisy || Rout > 0f) return;
         Rout = CoolDown;
-        routine = StartRoutine(Loading(_trailer));
+        _loading = _freeLoadings.Count > 0 ? _freeLoadings.Pop() : new Loading(this);
+        RunRoutine(_loading.Aim(_trailer));
     }
 
     /// <summary>Flies one bale from where it is into the next cell of the trailer's bed.</summary>
@@ -139,24 +141,62 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     /// Moves the backpack's bales over, last picked up first: a load of up to 20 in one frame, a larger one 1 bale
     /// in the first frame and 20 a frame after that. A bale leaves the backpack only while the trailer it goes to
     /// is still there and idle, so a trailer that turns busy or goes away mid-load leaves the rest in the backpack.
+    /// Written out so that its body is kept: docking again and again allocates nothing.
     /// </summary>
-    private IEnumerator Loading(Trailer trailer)
+    private sealed class Loading(TrailerSystem system) : IEnumerator, IDisposable
     {
-        var n = _collecting?.GetCount() ?? 0;
-        if (n <= 0)
+        private Trailer? _trailer;
+        private int _count;
+        private int _next;
+
+        public object? Current => null;
+
+        public bool Running => _trailer is not null;
+
+        public Loading Aim(Trailer trailer)
         {
-            routine = null;
-            yield break;
+            _trailer = trailer;
+            _count = system._collecting?.GetCount() ?? 0;
+            _next = 0;
+            return this;
         }
-        for (var i = 0; i < n; i++)
+
+        /// <summary>Stops the loading where it is: no more bales move over.</summary>
+        public void Cancel() => _trailer = null;
+
+        public bool MoveNext()
         {
-            if (!ReferenceEquals(trailer, _trailer) || !IsLive(trailer) || trailer.IsBuisy) break;
-            if (_counter >= trailer._capacity) continue;
-            if (_collecting!.Distribute() is { } bale) CollectGrass(bale.GameObject);
-            if (n > BatchSize && i % BatchSize == 0) yield return null;
+            if (_trailer is not { } trailer) return false;
+            // An empty backpack loads nothing and sends nothing off.
+            if (_count <= 0)
+            {
+                _trailer = null;
+                return false;
+            }
+            while (_next < _count)
+            {
+                var i = _next++;
+                if (!ReferenceEquals(trailer, system._trailer) || !IsLive(trailer) || trailer.IsBuisy)
+                {
+                    _next = _count;
+                    break;
+                }
+                if (system._counter >= trailer._capacity) continue;
+                if (system._collecting!.Distribute() is { } bale) system.CollectGrass(bale.GameObject);
+                if (_count > BatchSize && i % BatchSize == 0) return true;
+            }
+            if (system._counter > 0 && ReferenceEquals(trailer, system._trailer) && IsLive(trailer) && !trailer.IsBuisy) trailer.SellGrass(null);
+            _trailer = null;
+            return false;
         }
-        if (_counter > 0 && ReferenceEquals(trailer, _trailer) && IsLive(trailer) && !trailer.IsBuisy) trailer.SellGrass(null);
-        routine = null;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            _trailer = null;
+            system._freeLoadings.Push(this);
+        }
     }
 
     private void BindTrailer()
@@ -183,8 +223,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     {
         if (!ReferenceEquals(trailer, _trailer)) return;
         UnbindDock();
-        if (routine is not null) StopRoutine(routine);
-        routine = null;
+        _loading?.Cancel();
+        _loading = null;
         var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
         while (Distribute() is { } bale)
         {
