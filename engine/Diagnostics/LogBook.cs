@@ -8,7 +8,12 @@ namespace Swathe.Engine;
 public sealed class LogBook
 {
     private const int Keep = 20_000;
-    private readonly Queue<LogLine> _recent = new();
+
+    // Room for an hour or so of a game's lines from the start (and under the size of a large object): the kept
+    // lines grow in a handful of steps over a long game instead of every time they double early on.
+    private const int KeptAhead = 4096;
+
+    private readonly Queue<LogLine> _recent = new(KeptAhead);
     private readonly Lock _gate = new();
 
     /// <summary>Receives every line as it is written.</summary>

@@ -5,12 +5,15 @@ namespace Swathe.Game.Tests.Logistics;
 
 public sealed class SteadyMowingTests
 {
-    // Once the pools have grown to what a load of this mower needs, mowing and selling make no garbage: the
-    // only bytes of the stretch are the saves after each sold bale (the record and the settings file).
-    [Fact]
-    public void MowingAndSellingLoadAfterLoadAllocateNothingButTheSaves()
+    // Mowing and selling load after load make no garbage, at the sell point (level 1) and by the trailer
+    // (level 3): the only bytes of the stretch are the saves after each sold bale (the record and the settings file).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void MowingAndSellingLoadAfterLoadAllocateNothingButTheSaves(int level)
     {
         using var data = new TempFolder("swathe-steady-");
+        if (level > 1) Setup.GameStartTests.Store(data.Path, TrailerRun.Record(level));
         Autopilot? pilot = null;
         var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer) { Shops = false, KeepsLevel = true }, new HostOptions { DataDirectory = data.Path });
         using var _ = host;
@@ -24,13 +27,14 @@ public sealed class SteadyMowingTests
         host.RunFrames(1);
         saves.Follow(host.World);
 
-        HostRuns.RunUntilOrFail(host, () => pilot!.Sales >= 3, 60 * 300, "three loads sold");
+        int Loads() => pilot!.Sales + pilot.DockLoads;
+        HostRuns.RunUntilOrFail(host, () => Loads() >= 3, 60 * 300, "three loads sold");
         var field = Bootstrap.GetSystem<GrassSystem>();
-        var (cut, sales) = (field.CurrScore, pilot!.Sales);
+        var (cut, loads, money) = (field.CurrScore, Loads(), Bootstrap.itemsToInject.OfType<PlayerData>().Last().Money);
 
         long garbage = 0;
         var collected = 0;
-        for (var frames = 0; pilot.Sales < sales + 2 && frames < 60 * 300; frames++)
+        for (var frames = 0; Loads() < loads + 2 && frames < 60 * 300; frames++)
         {
             saves.Bytes = 0;
             var collections = GC.CollectionCount(0);
@@ -43,7 +47,8 @@ public sealed class SteadyMowingTests
             else garbage += bytes;
         }
 
-        Assert.True(pilot.Sales >= sales + 2, "two more loads sold");
+        Assert.True(Loads() >= loads + 2, "two more loads sold");
+        Assert.True(Bootstrap.itemsToInject.OfType<PlayerData>().Last().Money > money, "paid meanwhile");
         Assert.True(field.CurrScore > cut + 20, "grass cut meanwhile");
         Assert.True(collected < 60, $"{collected} frames with a collection");
         Assert.Equal(0, garbage);
