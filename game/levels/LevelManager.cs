@@ -113,7 +113,8 @@ public sealed class LevelManager : Component
         var env = _envRoot;
         Tweens.To(() => env.Position.X, x => SetWorldX(env, x), a + b - _instPoint.X * direction, _transitionDuration)
             .SetTarget(env)
-            .OnComplete(OnSlideEnded);
+            .OnComplete(OnSlideEnded)
+            .Forget();
         _transitionDirection = -direction;
     }
 
@@ -154,7 +155,8 @@ public sealed class LevelManager : Component
         Tweens.To(() => FoamFloat, v => FoamFloat = v, end, duration)
             .SetTarget(this)
             .OnUpdate(SetFoam)
-            .OnComplete(SetFoam);
+            .OnComplete(SetFoam)
+            .Forget();
 
     private void OnSlideEnded()
     {

@@ -141,7 +141,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
         SlideTo(_defaultPosition.Y);
         Tweens.Kill(IconRoot);
-        IconRoot.AnchorPosTo(new Vector2(0f, Spacing - Spacing * CurLevel), SlideSeconds);
+        IconRoot.AnchorPosTo(new Vector2(0f, Spacing - Spacing * CurLevel), SlideSeconds).Forget();
         _playerIcon.AnchoredPosition = new Vector2(200f, Spacing * CurLevel - 550f);
         OpenPanels.Instance?.Opened(this);
     }

@@ -38,6 +38,8 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _carcassComponent.Capacity = config.InitCapacity;
         BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
         _storage.EnsureCapacity(config.LargestLoad);
+        var pack = _carcassComponent.Transform;
+        pack.EnsureChildCapacity(pack.ChildCount + config.LargestLoad);
 
         var c = _carcassComponent;
         _startPosition = c.FirstCell();
@@ -80,7 +82,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         var visible = _collectionSkipCounter > _collectionsSkip;
         Collect(bale, _carcassComponent.CollectingDuration, target, visible);
         if (_collectionSkipCounter > _collectionsSkip) _collectionSkipCounter = 0;
-        bale.Transform.RotateLocalTo(Quaternion.Identity, _carcassComponent.CollectingDuration);
+        bale.Transform.RotateLocalTo(Quaternion.Identity, _carcassComponent.CollectingDuration).Forget();
 
         _storage.Push(bale);
         _counter++;

@@ -56,6 +56,8 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         // Every bale of a sale glides at once, each in a routine of its own.
         while (_freeGlides.Count < config.LargestLoad) _freeGlides.Push(new BaleGlide(this));
         ReserveRoutines(config.LargestLoad);
+        // The coins in flight are the screen's children meanwhile.
+        if (config.CoinUIPrefab is { } coin) screen.Transform.EnsureChildCapacity(screen.Transform.ChildCount + PoolingSystem.IdleCount(coin.Name));
     }
 
     /// <summary>The sell trigger's entry handler: starts a sale of the entering vehicle's load.</summary>

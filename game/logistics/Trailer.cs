@@ -23,7 +23,11 @@ public class Trailer : Component
     private readonly Stack<Trip> _freeTrips = new();
     private readonly MoveToStartPosition _back;
 
-    public Trailer() => _back = new MoveToStartPosition(this);
+    public Trailer()
+    {
+        _back = new MoveToStartPosition(this);
+        _freeTrips.Push(new Trip(this));
+    }
 
     /// <summary>The load bed the trailer's bales stack in.</summary>
     internal TrailerComponent? _load;
@@ -51,6 +55,8 @@ public class Trailer : Component
 
     protected override void OnCreate()
     {
+        // A trip and its return, and a trip asked for meanwhile.
+        ReserveRoutines(3);
         _pathManager = GetComponent<TrailerPath>();
         if (_pathManager is null) return;
         _pathManager.OnPathComplete += PathManager_OnPathComplete;
@@ -225,6 +231,12 @@ public class Trailer : Component
 
     // One line for each load size, made once: the departures of a long game log without allocating.
     private static readonly ConcurrentDictionary<int, string> LeavingLines = new();
+
+    /// <summary>Makes the departure lines of every load up to that size ahead, for loading time.</summary>
+    public static void PrepareLeavingLines(int largestLoad)
+    {
+        for (var n = 0; n <= largestLoad; n++) LeavingLine(n);
+    }
 
     private static string LeavingLine(int bales) => LeavingLines.GetOrAdd(bales, static n => $"Trailer leaves the dock with {n} bales");
 

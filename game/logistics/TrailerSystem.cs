@@ -30,6 +30,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     private Loading? _loading;
     private readonly Stack<Loading> _freeLoadings = new();
 
+    public TrailerSystem() => _freeLoadings.Push(new Loading(this));
+
     private readonly Stack<BaleFlight> _freeFlights = new();
     private Action<Collider>? _getGrass;
     private Action<int>? _levelWasChanged;
@@ -56,6 +58,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         if (_trailer is { } t) SetBaseValues(t);
         BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
         _storage.EnsureCapacity(config.LargestLoad);
+        ReserveRoutines(2);
+        Trailer.PrepareLeavingLines(config.LargestLoad);
     }
 
     public void OnUpdate() => Rout -= Time.DeltaTime;
@@ -74,7 +78,11 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         }
         if (_trailer is not { } trailer) return;
         _carcassComponent = trailer.Load;
-        if (_carcassComponent is not null) _startPosition = _carcassComponent.FirstCell();
+        if (_carcassComponent is { } bed)
+        {
+            _startPosition = bed.FirstCell();
+            bed.Transform.EnsureChildCapacity(bed.Transform.ChildCount + config.LargestLoad);
+        }
         _sellPoint = trailer.Dock;
         if (_sellPoint is not null)
         {
@@ -112,7 +120,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         bale.Transform.SetParent(bed.Transform, keepWorld: true);
         var target = _startPosition + GetPosition();
         BaleFlight.Start(_freeFlights, bale, bed.CollectingDuration, target, bed.FlyHeight, bed.BackPackHaybaleSize, visible: true);
-        bale.Transform.RotateLocalTo(Quaternion.Identity, bed.CollectingDuration);
+        bale.Transform.RotateLocalTo(Quaternion.Identity, bed.CollectingDuration).Forget();
         _storage.Push(bale);
         _counter++;
     }

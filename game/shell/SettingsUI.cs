@@ -55,7 +55,7 @@ public sealed class SettingsUI : Component, IClosablePanel
     protected override void OnFirstFrame()
     {
         // At once, below the screen; the closing slide that follows then starts from there and stays put.
-        _rectTransform.AnchorPosTo(new Vector2(_defaultPosition.X, ClosedY), 0f);
+        _rectTransform.AnchorPosTo(new Vector2(_defaultPosition.X, ClosedY), 0f).Forget();
         _settingsToggle.OnValueChanged.AddListener(_ => AudioManager.Instance?.PlayTap());
         _closeButton.OnClick.AddListener(() => AudioManager.Instance?.PlayTap());
         ShowOrHide(false);

@@ -91,14 +91,15 @@ public sealed class UpgradePointSystem : GameSystemWithScreen<GameUI>, IIniting
         body.Velocity = Vector3.Zero;
         engine.IsBusy = true;
         Tweens.Sequence()
-            .Append(root.MoveTo(new Vector3(spot.X, height, spot.Z), GlideDuration))
-            .Join(root.RotateTo(new Vector3(ownEuler.X, heading, ownEuler.Z), GlideDuration))
+            .Append(root.MoveTo(new Vector3(spot.X, height, spot.Z), GlideDuration).Forget())
+            .Join(root.RotateTo(new Vector3(ownEuler.X, heading, ownEuler.Z), GlideDuration).Forget())
             .SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 body.IsKinematic = false;
                 engine.IsBusy = false;
-            });
+            })
+            .Forget();
     }
 
     private void Unsubscribe()

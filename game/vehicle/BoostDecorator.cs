@@ -3,7 +3,12 @@ using Swathe.Engine;
 /// <summary>A booster pick-up: applied to the player when collected, taken back when its time is up.</summary>
 public abstract class BoostDecorator : Component
 {
-    private Action? _landed;
+    // Made with the booster, so its first drop and pick-up make no callbacks.
+    protected BoostDecorator()
+    {
+        Landed = () => SetActiveCollider(true);
+        Stop = OnStop;
+    }
 
     public abstract void Decorate(Player player);
     public abstract void SetActive(bool isActive);
@@ -19,5 +24,8 @@ public abstract class BoostDecorator : Component
     internal Template? MadeFrom { get; set; }
 
     /// <summary>The end of its hop out of the grass: from then on it can be picked up. Made once.</summary>
-    public Action Landed => _landed ??= () => SetActiveCollider(true);
+    public Action Landed { get; }
+
+    /// <summary><see cref="OnStop"/> as a callback, made once, for the boost's timer.</summary>
+    public Action<Player> Stop { get; }
 }

@@ -26,6 +26,20 @@ internal static class BoosterShelf
         return booster;
     }
 
+    /// <summary>Makes boosters of the template ahead until that many wait on its shelf: for loading time.</summary>
+    public static void Prewarm(Template template, int count)
+    {
+        var shelves = Shelves.Get();
+        if (!shelves.TryGetValue(template, out var shelf)) shelves.Add(template, shelf = new Stack<BoostDecorator>(count));
+        while (shelf.Count < count)
+        {
+            var booster = GameObject.Instantiate(template).GetComponent<BoostDecorator>()!;
+            booster.MadeFrom = template;
+            booster.GameObject.SetActive(false);
+            shelf.Push(booster);
+        }
+    }
+
     /// <summary>Puts a faded-out booster away until a cut drops another of its kind.</summary>
     public static void Put(BoostDecorator booster)
     {

@@ -10,6 +10,9 @@ using Tandrel;
 public sealed class BoosterSystem : GameSystem
 {
     private bool _boosterIsActive;
+    private readonly BoostTimer _timer;
+
+    public BoosterSystem() => _timer = new BoostTimer(this);
 
     private static readonly WorldLocal<BoosterSystem> Current = new();
 
@@ -27,6 +30,8 @@ public sealed class BoosterSystem : GameSystem
     {
         Instance = this;
         _boosterIsActive = false;
+        // The timer, and the one it replaces while that one is being stopped.
+        ReserveRoutines(2);
     }
 
     /// <summary>Starts the boost, or restarts its timer when one already runs.</summary>
@@ -45,17 +50,61 @@ public sealed class BoosterSystem : GameSystem
             cutter.CuttingForce += v;
             cutter.BoosterFX?.Play();
         }
-        StartRoutine(StopBooster(booster.Duration, booster.OnStop, player));
+        RunRoutine(StopBooster(booster.Duration, booster.Stop, player));
         _boosterIsActive = true;
     }
 
-    /// <summary>Waits the boost's game seconds, then takes it back.</summary>
+    /// <summary>Waits the boost's game seconds, then takes it back. One boost runs at a time, so its body is kept.</summary>
     public IEnumerator StopBooster(float duration, Action<Player> onStop, Player player)
     {
         ArgumentNullException.ThrowIfNull(onStop);
-        yield return Wait.Seconds(duration);
-        _boosterIsActive = false;
-        onStop(player);
+        return _timer.Aim(duration, onStop, player);
+    }
+
+    /// <summary>The boost's timer, written out so that picking boosters up allocates nothing.</summary>
+    private sealed class BoostTimer(BoosterSystem system) : IEnumerator, IDisposable
+    {
+        private readonly GameSecondsWait _wait = new();
+        private Action<Player>? _onStop;
+        private Player? _player;
+        private float _duration;
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public BoostTimer Aim(float duration, Action<Player> onStop, Player player)
+        {
+            _duration = duration;
+            _onStop = onStop;
+            _player = player;
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_onStop is not { } onStop) return false;
+            if (!_waited)
+            {
+                _waited = true;
+                Current = _wait.For(_duration);
+                return true;
+            }
+            Current = null;
+            _onStop = null;
+            system._boosterIsActive = false;
+            onStop(_player!);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            _onStop = null;
+            _player = null;
+            Current = null;
+        }
     }
 
     protected override void OnDestroyed()

@@ -15,7 +15,13 @@ public sealed class CutterBoost : BoostDecorator
     internal Collider? _collider;
     internal Vector3 _fadeOutValue = new(0.01f, 0.01f, 0.01f);
     private Vector3 _fullScale = Vector3.One;
-    private Action? _fadedOut;
+    private readonly Action _fadedOut;
+
+    public CutterBoost() => _fadedOut = () =>
+    {
+        SetActive(false);
+        BoosterShelf.Put(this);
+    };
 
     public override float Value => _value;
     public override float Duration => _duration;
@@ -25,11 +31,6 @@ public sealed class CutterBoost : BoostDecorator
     public override void Decorate(Player player)
     {
         BoosterSystem.Instance?.Refresh(this, player);
-        _fadedOut ??= () =>
-        {
-            SetActive(false);
-            BoosterShelf.Put(this);
-        };
         Transform.ScaleTo(_fadeOutValue, _fadeOutDuration).OnComplete(_fadedOut).Forget();
     }
 

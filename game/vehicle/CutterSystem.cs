@@ -12,6 +12,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     private const float MaxRedness = 0.95f;
     private const float RednessRate = 0.5f;
     private const float SmokePerRedness = 60f;
+    private const int BoostersAhead = 8;
 
     private CutterComponent[] _cutterComponents = [];
     private Dictionary<int, ICuttingStrategy> _strMap = [];
@@ -68,6 +69,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         // Each cut plays a burst, which goes back to its pool after a delay.
         _context.PoolManager.Reserve(CuttingGrassStrategy.CutsInFlight);
         foreach (var burst in _context.GrassConfig.Values.Select(g => g.HarvestFX).Distinct()) PoolingSystem.Reserve(burst, CuttingGrassStrategy.CutsInFlight);
+        // A booster lies where it dropped until it is picked up; a few of each kind at once is plenty.
+        foreach (var booster in config.Boosts) BoosterShelf.Prewarm(booster, BoostersAhead);
         InitGrass();
         LevelManager.LevelChanged += InitGrass;
         _subscribedToLevels = true;

@@ -15,7 +15,9 @@ public sealed class BoosterReuseTests
         context.RandomInt = (min, max) => min == 1 && max == 100 ? (drop ? 95 : 1) : 0;
         var first = run.PlaceTuft(new Vector3(0f, 0f, 2.6f), 0.05f);
         Assert.True(run.StepsUntilCut(first) > 0);
-        var boost = Assert.Single(GameObject.FindAll<CutterBoost>(includeInactive: true));
+        // Boosters are made ahead and wait on the shelf, inactive: the dropped one is the only one out.
+        var boost = Assert.Single(GameObject.FindAll<CutterBoost>());
+        var made = GameObject.FindAll<CutterBoost>(includeInactive: true).Count;
         var full = boost.Transform.LocalScale;
         drop = false;
         // It hops out beside the saws; driving on over it picks it up.
@@ -29,7 +31,8 @@ public sealed class BoosterReuseTests
         drop = true;
         Assert.True(run.StepsUntilCut(second) > 0);
 
-        Assert.Same(boost, Assert.Single(GameObject.FindAll<CutterBoost>(includeInactive: true)));
+        Assert.Same(boost, Assert.Single(GameObject.FindAll<CutterBoost>()));
+        Assert.Equal(made, GameObject.FindAll<CutterBoost>(includeInactive: true).Count);
         Assert.True(boost.GameObject.ActiveSelf && boost._renderer!.Enabled && boost._effect!.GameObject.ActiveSelf);
         Assert.Equal(full, boost.Transform.LocalScale);
         Assert.False(boost._collider!.Enabled);
