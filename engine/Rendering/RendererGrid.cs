@@ -32,10 +32,15 @@ internal sealed class RendererGrid
     /// <summary>Every cell ever used, in the order they were first used (empty ones included).</summary>
     public List<Cell> Cells => _cells;
 
-    /// <summary>Every renderer may move in one frame: the list of those to file again grows with the renderers made, never in play.</summary>
+    /// <summary>
+    /// Every renderer may move in one frame, each onto ground of its own: the list of those to file again and the
+    /// cells made ahead grow with the renderers made (at loading time), never in play.
+    /// </summary>
     public void EnsureRoom(int renderers)
     {
-        if (_dirty.Capacity < renderers) _dirty.Capacity = renderers;
+        if (_dirty.Capacity >= renderers) return;
+        _dirty.Capacity = renderers;
+        while (_cells.Count + _spare.Count < renderers) _spare.Push(new Cell());
     }
 
     /// <summary>A renderer became active, moved or changed its mesh: it is filed again at the next culling pass.</summary>

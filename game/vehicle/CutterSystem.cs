@@ -35,7 +35,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     public List<MeshRenderer> SawRenderers { get; } = [];
 
     /// <summary>Grass in contact whose hardness left is at least the cutting force.</summary>
-    public List<Collider> HardGrass { get; } = [];
+    // Room for every tuft the saws can touch at once, so grinding into a hard patch never grows it.
+    public List<Collider> HardGrass { get; } = new(64);
 
     /// <summary>The blades made so far for the main saw, in creation order.</summary>
     public IReadOnlyList<BladeComponent> Blades => _blades;
