@@ -92,6 +92,9 @@ public sealed class Bootstrap : Component
     /// <summary>The system registered under exactly class <typeparamref name="T"/> (not a base class or interface).</summary>
     public static T GetSystem<T>() where T : GameSystem => (T)systems[typeof(T)];
 
+    /// <summary>The system registered under exactly class <typeparamref name="T"/>, or null when the scene has none.</summary>
+    public static T? FindSystem<T>() where T : GameSystem => systems.TryGetValue(typeof(T), out var s) ? s as T : null;
+
     public static EGamestate GetCurrentGamestate() => currentState?.Type ?? default;
 
     public static EGamestate GetLastGamestate() => lastState;

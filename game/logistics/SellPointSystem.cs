@@ -50,8 +50,8 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         _sellGrass ??= SellGrass;
         _sellPoint.CollisionListener.TriggerEnterEvent -= _sellGrass;
         _sellPoint.CollisionListener.TriggerEnterEvent += _sellGrass;
-        _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
-        _collectingTrailer = Bootstrap.systems.TryGetValue(typeof(TrailerSystem), out var trailer) ? trailer as TrailerSystem : null;
+        _collecting = Bootstrap.FindSystem<BackpackSystem>();
+        _collectingTrailer = Bootstrap.FindSystem<TrailerSystem>();
         screen.Money.Set(player.Money);
         // Every bale of a sale glides at once, each in a routine of its own.
         while (_freeGlides.Count < config.LargestLoad) _freeGlides.Push(new BaleGlide(this));

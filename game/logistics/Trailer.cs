@@ -82,7 +82,7 @@ public class Trailer : Component
         ArgumentNullException.ThrowIfNull(obj);
         if (_pathManager is not null) _pathManager.OnPathComplete -= PathManager_OnPathComplete;
         _path = obj;
-        _system = Bootstrap.systems.TryGetValue(typeof(TrailerSystem), out var s) ? s as TrailerSystem : null;
+        _system = Bootstrap.FindSystem<TrailerSystem>();
     }
 
     /// <summary>
@@ -169,7 +169,7 @@ public class Trailer : Component
                     }
                     // The wait at the sell point: long enough for the glides and coins of the sale to finish.
                     trailer._buisy = true;
-                    var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
+                    var sell = Bootstrap.FindSystem<SellPointSystem>();
                     var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * trailer.Count();
                     _leg = Leg.AtSale;
                     Current = _saleWait.For(wait);

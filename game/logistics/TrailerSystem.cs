@@ -53,7 +53,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         LevelManager.TransitionComplete -= _levelWasChanged;
         LevelManager.TransitionComplete += _levelWasChanged;
         _storage.Clear();
-        _collecting = Bootstrap.systems.TryGetValue(typeof(BackpackSystem), out var pack) ? pack as BackpackSystem : null;
+        _collecting = Bootstrap.FindSystem<BackpackSystem>();
         _counter = 0;
         if (_trailer is { } t) SetBaseValues(t);
         BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
@@ -233,7 +233,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         UnbindDock();
         _loading?.Cancel();
         _loading = null;
-        var sell = Bootstrap.systems.TryGetValue(typeof(SellPointSystem), out var s) ? s as SellPointSystem : null;
+        var sell = Bootstrap.FindSystem<SellPointSystem>();
         while (Distribute() is { } bale)
         {
             if (sell is not null) sell.PoolGoodsAndCoinFX(bale);
@@ -253,7 +253,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     /// <summary>The catalogue's live record of a trailer upgrade kind; its Effect is the total the bought levels add.</summary>
     private static ActualUpgradeData? UpgradeRecord(VehicleSpecsType kind) =>
-        Bootstrap.systems.TryGetValue(typeof(UpgradeSystem), out var s) && s is UpgradeSystem catalogue ? catalogue.GetData(kind) : null;
+        Bootstrap.FindSystem<UpgradeSystem>()?.GetData(kind);
 
     private static bool IsLive(Trailer? t) => t is { IsAlive: true } && !t.GameObject.IsMarked;
 

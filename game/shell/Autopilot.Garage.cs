@@ -210,7 +210,7 @@ public sealed partial class Autopilot
     private static bool LevelHasTrailer() => World.Current is not null && LevelManager.Instance?.CurrLvl?.Trailer is not null;
 
     private static UpgradeSystem? Catalogue() =>
-        Bootstrap.systems.TryGetValue(typeof(UpgradeSystem), out var s) && s is UpgradeSystem { IsAlive: true } c ? c : null;
+        Bootstrap.FindSystem<UpgradeSystem>() is { IsAlive: true } c ? c : null;
 
     private static UpgradeUIPopUp? PopUp() => World.Current is null ? null : UIManager.GetUIScreen<GameUI>()?.UpgradeModule;
 

@@ -174,7 +174,7 @@ public sealed partial class Autopilot
     private bool TryFindLevels()
     {
         if (_levels is { IsAlive: true }) return true;
-        _levels = World.Current is not null && Bootstrap.systems.TryGetValue(typeof(LevelSystem), out var system) ? system as LevelSystem : null;
+        _levels = World.Current is not null ? Bootstrap.FindSystem<LevelSystem>() : null;
         return _levels is not null;
     }
 }
