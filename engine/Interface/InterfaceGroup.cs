@@ -7,6 +7,13 @@ namespace Swathe.Engine;
 /// </summary>
 public sealed class InterfaceGroup : Component
 {
+    /// <summary>The alpha an element is drawn with: the product of the alphas of the groups on it and above it.</summary>
+    public static float AlphaOf(GameObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        return GroupState.Of(element).Alpha;
+    }
+
     private float _alpha = 1f;
 
     /// <summary>Clamped to [0, 1].</summary>

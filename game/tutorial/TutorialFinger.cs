@@ -37,7 +37,7 @@ public sealed class TutorialFinger : Component
 
     protected override void OnAfterFrame()
     {
-        var shown = _anchor.GameObject.ActiveInHierarchy && VisibleAlpha(_anchor) > 0.01f;
+        var shown = _anchor.GameObject.ActiveInHierarchy && InterfaceGroup.AlphaOf(_anchor.GameObject) > 0.01f;
         if (_hand.GameObject.ActiveSelf != shown) _hand.GameObject.SetActive(shown);
         if (!shown || Transform is not RectTransform own) return;
         var canvasPoint = Vector2.Transform(Vector2.Zero, _anchor.LocalToCanvas);
@@ -49,18 +49,5 @@ public sealed class TutorialFinger : Component
         _hand.LocalScale = _handScale * dip;
         _ring.RectTransform.LocalScale = new Vector3(0.45f + 0.9f * u, 0.45f + 0.9f * u, 1f);
         _ring.Color = _ring.Color.WithAlpha(0.9f * (1f - u));
-    }
-
-    /// <summary>The alpha the element is drawn with: the product of its groups' alphas.</summary>
-    private static float VisibleAlpha(Transform t)
-    {
-        var alpha = 1f;
-        for (var x = t; x is not null; x = x.Parent)
-        {
-            if (x.GameObject.GetComponent<InterfaceGroup>() is not { } group) continue;
-            alpha *= group.Alpha;
-            if (group.IgnoreParentGroups) break;
-        }
-        return alpha;
     }
 }

@@ -153,7 +153,13 @@ public sealed partial class TutorialManager : Component
         Step();
         backpackSystem.OnFull -= _onFullBackPack;
         sellSystem.OnSellEvent += _onSellGrass;
-        var carried = backpackSystem.Storage;
+        ShareFirstLoad(backpackSystem.Storage);
+    }
+
+    /// <summary>Makes the load just filled worth about <see cref="FirstLoadWorth"/> coins: every carried bale gets an equal whole share.</summary>
+    public static void ShareFirstLoad(IReadOnlyCollection<CutGrassComponent> carried)
+    {
+        ArgumentNullException.ThrowIfNull(carried);
         if (carried.Count == 0) return;
         var share = FirstLoadWorth / carried.Count;
         foreach (var bale in carried) bale.SetReward(share);

@@ -145,14 +145,8 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
         fingerPointer.AnchoredPosition = System.Numerics.Vector2.Zero;
     }
 
-    /// <summary>Makes the load just filled worth about 2250 coins: every carried bale gets an equal whole share.</summary>
-    public void IncreaseMoneyInBackpack()
-    {
-        var n = _backpack.Storage.Count;
-        if (n == 0) return;
-        var share = 2250 / n;
-        foreach (var bale in _backpack.Storage) bale.SetReward(share);
-    }
+    /// <summary>Makes the load just filled worth about <see cref="TutorialManager.FirstLoadWorth"/> coins, shared equally.</summary>
+    public void IncreaseMoneyInBackpack() => TutorialManager.ShareFirstLoad(_backpack.Storage);
 
     /// <summary>Counts the step just set up; after the last one the tutorial is stored as finished at once.</summary>
     public void TryFinishTutorial()
