@@ -22,7 +22,8 @@ internal sealed class LevelFiveGame : IDisposable
         // A player on level 5 finished the tutorial long ago; its rich first load is no part of steady play.
         store.SetInt(TutorialSystem.prefsKey, 1);
         store.Save();
-        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio });
+        // Settled after loading as the desktop program does, so a collection in play finds what loading made already old.
+        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio, SettleHeap = static () => GC.Collect() });
         beforeStart?.Invoke(Host.World);
         var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
         if (stress > 1) maps[^1] = StressField.Build(maps[^1], stress);

@@ -34,6 +34,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         ScreenHeight = screen.Height,
         WallClock = TimeProvider.System.GetUtcNow,
         FlushFolder = FolderFlush.ToDisk,
+        SettleHeap = static () => GC.Collect(),
     };
 
     /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>

@@ -14,6 +14,12 @@ public sealed partial class World
     /// </summary>
     public bool Paused { get; private set; }
 
+    /// <summary>Loading in this frame made much of what play needs ahead: the host may settle its heap after the frame.</summary>
+    public void SettleAfterLoading() => SettleRequested = true;
+
+    /// <summary>Whether a settle was asked for since the host last took the request.</summary>
+    internal bool SettleRequested { get; set; }
+
     /// <summary>Asks the host to end the run after this frame (an orderly quit, saving as it goes).</summary>
     public void Quit() => QuitRequested = true;
 

@@ -58,6 +58,9 @@ public class GameHost : IDisposable
         _last = now;
         InputSource.Sample(_inputState);
         World.RunFrame(raw, _inputState);
+        if (!World.SettleRequested) return;
+        World.SettleRequested = false;
+        Options.SettleHeap?.Invoke();
     }
 
     /// <summary>

@@ -24,6 +24,13 @@ public sealed class HostOptions
     /// </summary>
     public Action<string>? FlushFolder { get; init; }
 
+    /// <summary>
+    /// Run after a frame in which loading made what play needs ahead (<see cref="World.SettleAfterLoading"/>): the
+    /// desktop program collects the heap there, so that those thousands of objects are old before play begins and
+    /// no collection in the middle of play has to move them; null does nothing (headless runs and tests).
+    /// </summary>
+    public Action? SettleHeap { get; init; }
+
     /// <summary>The screen's width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
 

@@ -94,6 +94,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         _grassBuffer.Clear();
         foreach (var g in grass) map[g.GameObject.Id] = g.Hardness;
         ReserveBales(grass);
+        GameObject.World.SettleAfterLoading();
         game.GrassHardnessMap = map;
         game.Grass = grass;
         _context.GrassHardnessMap = map;
