@@ -8,27 +8,57 @@ public sealed partial class EventSystem
     public InterfaceDrawList DrawList => _drawList;
 
     /// <summary>
-    /// Refills the draw list with every visible graphic, back to front. The renderer calls it once per frame
-    /// while drawing (in <see cref="World.Rendering"/>); it allocates nothing once its storage has grown.
+    /// Refills the draw list with every visible graphic on screen, back to front. The renderer calls it once per
+    /// frame while drawing (in <see cref="World.Rendering"/>); it allocates nothing once its storage has grown.
     /// </summary>
     public InterfaceDrawList BuildDrawList()
     {
         _drawList.Begin(Time.FrameCount);
         SortCanvases();
         var measurer = TextMeasurer;
+        var screen = Input.ScreenSize;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (IsDrawnRoot(canvas)) DrawIn(canvas.Root!, GroupState.None, 1f, Vector2.Zero, measurer);
+            if (IsDrawnRoot(canvas)) DrawIn(canvas.Root!, GroupState.None, 1f, Vector2.Zero, measurer, screen);
         }
         return _drawList;
+    }
+
+    /// <summary>
+    /// Whether any of an entry can land on a screen of that size. Panels parked off screen (pop-ups waiting
+    /// to slide in) are left out, so they cost the renderer nothing. Text may spill past its block by its
+    /// shadow and by glyph overhang, an outline by half its width at a star's points: both are allowed for.
+    /// </summary>
+    internal static bool MayShow(in InterfaceDrawItem item, Vector2 screen)
+    {
+        var r = item.Rect;
+        var min = r.Min;
+        var max = r.Max;
+        float margin;
+        if (item.Kind == InterfaceDrawKind.Text)
+        {
+            min = Vector2.Min(min, item.TextRect.Min);
+            max = Vector2.Max(max, item.TextRect.Max);
+            margin = MathF.Abs(item.ShadowOffset.X) + MathF.Abs(item.ShadowOffset.Y) + item.FontSize * 0.5f;
+        }
+        else margin = item.OutlineWidth;
+        margin += 2f;
+        if (item.Rotation != 0f)
+        {
+            // Any turn about the pivot stays within the circle through the farthest corner.
+            var reach = Vector2.Max(Vector2.Abs(min - item.Pivot), Vector2.Abs(max - item.Pivot)).Length();
+            min = item.Pivot - new Vector2(reach);
+            max = item.Pivot + new Vector2(reach);
+        }
+        return max.X + margin > 0f && max.Y + margin > 0f && min.X - margin < screen.X && min.Y - margin < screen.Y;
     }
 
     /// <summary>
     /// Pre-order walk. Press feedback scales a subtree about its element's pivot on screen only (it never moves
     /// hit areas): a point p draws at p·feedbackScale + feedbackOffset.
     /// </summary>
-    private void DrawIn(RectTransform t, GroupState above, float feedbackScale, Vector2 feedbackOffset, ITextMeasurer measurer)
+    private void DrawIn(RectTransform t, GroupState above, float feedbackScale, Vector2 feedbackOffset, ITextMeasurer measurer, Vector2 screen)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsMarked) return;
@@ -45,11 +75,12 @@ public sealed partial class EventSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-            if (g.TryDescribe(Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, out var item)) _drawList.Add(item);
+            if (g.TryDescribe(Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, out var item) && MayShow(in item, screen))
+                _drawList.Add(item);
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (t.GetChild(i) is RectTransform child) DrawIn(child, state, feedbackScale, feedbackOffset, measurer);
+            if (t.GetChild(i) is RectTransform child) DrawIn(child, state, feedbackScale, feedbackOffset, measurer, screen);
         }
     }
 

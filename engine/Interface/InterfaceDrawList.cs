@@ -1,11 +1,11 @@
 namespace Swathe.Engine;
 
 /// <summary>
-/// Everything the interface shows this frame, back to front: canvases by sort order (ties by creation),
-/// within a canvas its elements in pre-order, so a parent is under its children and later siblings are on
-/// top. Rebuilt by <see cref="EventSystem.BuildDrawList"/> into the same storage every frame; entries are
-/// valid until the next build. See <see cref="InterfaceDrawItem"/> for how to draw one. A renderer draws it
-/// after the 3D scene, each frame:
+/// Everything the interface shows this frame (what lies wholly off screen is left out), back to front:
+/// canvases by sort order (ties by creation), within a canvas its elements in pre-order, so a parent is under
+/// its children and later siblings are on top. Rebuilt by <see cref="EventSystem.BuildDrawList"/> into the
+/// same storage every frame; entries are valid until the next build. See <see cref="InterfaceDrawItem"/> for
+/// how to draw one. A renderer draws it after the 3D scene, each frame:
 /// <code>
 /// world.Rendering += () =>
 /// {

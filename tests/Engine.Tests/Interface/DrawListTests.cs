@@ -101,6 +101,46 @@ public class DrawListTests
         Assert.Equal(["shown", "invisible"], Names(host.World.Interface.BuildDrawList()));
     }
 
+    [Theory]
+    [InlineData("parked below", 0f, -1100f, 100f, 100f, 0f, false)]
+    [InlineData("parked above", 0f, 1100f, 100f, 100f, 0f, false)]
+    [InlineData("parked left", -700f, 0f, 100f, 100f, 0f, false)]
+    [InlineData("parked right", 700f, 0f, 100f, 100f, 0f, false)]
+    [InlineData("overlapping the bottom edge", 0f, -1000f, 100f, 100f, 0f, true)]
+    [InlineData("overlapping the right edge", 560f, 0f, 100f, 100f, 0f, true)]
+    [InlineData("turned so that it reaches in", 0f, -1100f, 400f, 20f, 90f, true)]
+    [InlineData("turned and still out", 0f, -1300f, 400f, 20f, 90f, false)]
+    public void ImagesWhollyOffScreenAreLeftOutOfTheList(string where, float x, float y, float w, float h, float turn, bool drawn)
+    {
+        Image panel = null!;
+        using var host = Ui.Host(() =>
+        {
+            panel = Ui.Panel(where, Ui.Canvas(), x, y, w, h);
+            panel.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        });
+        Assert.Equal(drawn ? [where] : [], Names(host.World.Interface.BuildDrawList()));
+        panel.RectTransform.AnchoredPosition = Vector2.Zero;
+        Assert.Equal([where], Names(host.World.Interface.BuildDrawList()));
+    }
+
+    [Fact]
+    public void TextWhoseBoxIsOffScreenIsKeptWhileItsShadowCanReachIn()
+    {
+        TextLabel label = null!;
+        using var host = Ui.Host(() =>
+        {
+            label = Ui.Box("label", Ui.Canvas(), 0, -985, 400, 20).GameObject.AddComponent<TextLabel>();
+            label.Text = "SOLD";
+            label.FontSize = 10;
+            label.Shadow = true;
+            label.ShadowOffset = new Vector2(0, 12);
+        });
+        Assert.Equal(["label"], Names(host.World.Interface.BuildDrawList()));
+        label.Shadow = false;
+        label.ShadowOffset = Vector2.Zero;
+        Assert.Empty(Names(host.World.Interface.BuildDrawList()));
+    }
+
     [Fact]
     public void ImageEntriesCarryShapeFillAndOutlineInScreenPixels()
     {
