@@ -9,12 +9,20 @@ namespace Swathe.Desktop;
 /// <summary>
 /// Draws the interface draw list with raylib: rounded rectangles, circles, rings, outlines, bars filled
 /// horizontally, vertically or radially, and text with a soft shadow. The list is in screen pixels with y up;
-/// raylib's window is y down, so every y becomes H − y.
+/// raylib's window is y down, so every y becomes H − y. The calls go through a painter: on the window, or
+/// into a recording.
 /// </summary>
 public sealed class InterfaceRenderer(FontSet fonts)
 {
     public void Draw(InterfaceDrawList list, int screenHeight)
     {
+        var painter = new RaylibPainter(fonts);
+        Draw(list, screenHeight, ref painter);
+    }
+
+    public void Draw<TPainter>(InterfaceDrawList list, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
+    {
+        ArgumentNullException.ThrowIfNull(list);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
@@ -22,16 +30,12 @@ public sealed class InterfaceRenderer(FontSet fonts)
             var rotated = item.Rotation != 0f;
             if (rotated)
             {
-                var pivot = new Vector2(item.Pivot.X, screenHeight - item.Pivot.Y);
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(pivot.X, pivot.Y, 0f);
                 // Counter-clockwise with y up is counter-clockwise on screen: a negative angle in raylib's y-down space.
-                Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
-                Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+                painter.PushRotation(new Vector2(item.Pivot.X, screenHeight - item.Pivot.Y), -item.Rotation);
             }
-            if (item.Kind == InterfaceDrawKind.Text) DrawText(in item, screenHeight);
-            else DrawImage(in item, screenHeight);
-            if (rotated) Rlgl.PopMatrix();
+            if (item.Kind == InterfaceDrawKind.Text) DrawText(in item, screenHeight, ref painter);
+            else DrawImage(in item, screenHeight, ref painter);
+            if (rotated) painter.PopTransform();
         }
     }
 
@@ -44,7 +48,7 @@ public sealed class InterfaceRenderer(FontSet fonts)
         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(c.A * 255f), 0f, 255f));
 
-    private static void DrawImage(in InterfaceDrawItem item, int screenHeight)
+    private static void DrawImage<TPainter>(in InterfaceDrawItem item, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         var rect = ToWindow(item.Rect, screenHeight);
         var fill = ToRay(item.Color);
@@ -53,30 +57,30 @@ public sealed class InterfaceRenderer(FontSet fonts)
         var partial = item.Type == ImageType.Filled && item.FillAmount < 1f;
         if (partial && item.FillMethod == FillMethod.Radial)
         {
-            if (item.Shape is ImageShape.Circle or ImageShape.Ring) RadialRound(in item, rect, fill, outline, hasOutline);
-            else RadialRectangle(in item, rect, fill);
+            if (item.Shape is ImageShape.Circle or ImageShape.Ring) RadialRound(in item, rect, fill, outline, hasOutline, ref painter);
+            else RadialRectangle(in item, rect, fill, ref painter);
             return;
         }
-        if (partial && !BeginBarClip(in item, rect)) return;
-        if (fill.A > 0) Shapes.Fill(item.Shape, rect, item.CornerRadius, item.RingThickness, fill);
-        if (hasOutline) Shapes.Outline(item.Shape, rect, item.CornerRadius, item.RingThickness, item.OutlineWidth, outline);
-        if (partial) Raylib.EndScissorMode();
+        if (partial && !BeginBarClip(in item, rect, ref painter)) return;
+        if (fill.A > 0) painter.Fill(item.Shape, rect, item.CornerRadius, item.RingThickness, fill);
+        if (hasOutline) painter.Outline(item.Shape, rect, item.CornerRadius, item.RingThickness, item.OutlineWidth, outline);
+        if (partial) painter.EndScissor();
     }
 
     /// <summary>A radial share of a rectangle: a sector of the circle round it, cut to the rectangle.</summary>
-    private static void RadialRectangle(in InterfaceDrawItem item, Rectangle rect, RayColor fill)
+    private static void RadialRectangle<TPainter>(in InterfaceDrawItem item, Rectangle rect, RayColor fill, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         if (fill.A == 0) return;
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        painter.BeginScissor((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var reach = new Vector2(rect.Width, rect.Height).Length() * 0.5f + 1f;
         var (start, end) = Shapes.SectorAngles(item.FillOrigin, item.FillAmount, item.FillClockwise);
-        Raylib.DrawCircleSector(centre, reach, start, end, Shapes.Segments(reach), fill);
-        Raylib.EndScissorMode();
+        painter.Sector(centre, reach, start, end, Shapes.Segments(reach), fill);
+        painter.EndScissor();
     }
 
     /// <summary>Clips to the filled share of a horizontal or vertical bar; false when nothing of it shows.</summary>
-    private static bool BeginBarClip(in InterfaceDrawItem item, Rectangle rect)
+    private static bool BeginBarClip<TPainter>(in InterfaceDrawItem item, Rectangle rect, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         var f = item.FillAmount;
         float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
@@ -96,27 +100,33 @@ public sealed class InterfaceRenderer(FontSet fonts)
         var x1 = (int)MathF.Round(x + w);
         var y1 = (int)MathF.Round(y + h);
         if (x1 <= x0 || y1 <= y0) return false;
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        painter.BeginScissor(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
 
-    private static void RadialRound(in InterfaceDrawItem item, Rectangle rect, RayColor fill, RayColor outline, bool hasOutline)
+    private static void RadialRound<TPainter>(in InterfaceDrawItem item, Rectangle rect, RayColor fill, RayColor outline, bool hasOutline, ref TPainter painter)
+        where TPainter : struct, IInterfacePainter
     {
         var (start, end) = Shapes.SectorAngles(item.FillOrigin, item.FillAmount, item.FillClockwise);
-        var scaled = Shapes.BeginEllipse(rect, out var centre, out var r);
+        var scaled = Shapes.Ellipse(rect, out var centre, out var r, out var stretch);
+        if (scaled)
+        {
+            painter.PushStretch(centre, stretch);
+            centre = Vector2.Zero;
+        }
         var segments = Shapes.Segments(r);
         var inner = item.Shape == ImageShape.Ring ? MathF.Max(0f, r - item.RingThickness) : 0f;
-        if (fill.A > 0) Raylib.DrawRing(centre, inner, r, start, end, segments, fill);
+        if (fill.A > 0) painter.Ring(centre, inner, r, start, end, segments, fill);
         if (hasOutline)
         {
             var t = MathF.Min(item.OutlineWidth, r - inner);
-            Raylib.DrawRing(centre, r - t, r, start, end, segments, outline);
-            if (inner > 0f) Raylib.DrawRing(centre, inner, inner + t, start, end, segments, outline);
+            painter.Ring(centre, r - t, r, start, end, segments, outline);
+            if (inner > 0f) painter.Ring(centre, inner, inner + t, start, end, segments, outline);
         }
-        if (scaled) Rlgl.PopMatrix();
+        if (scaled) painter.PopTransform();
     }
 
-    private void DrawText(in InterfaceDrawItem item, int screenHeight)
+    private void DrawText<TPainter>(in InterfaceDrawItem item, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         var text = item.Text.Span;
         var size = item.FontSize;
@@ -141,8 +151,8 @@ public sealed class InterfaceRenderer(FontSet fonts)
                     _ => block.X + block.Width - width,
                 };
                 var at = new Vector2(MathF.Round(x), MathF.Round(top));
-                if (shadow.A > 0) DrawSoftShadow(line, at + shadowOffset, size, shadow, item.Bold);
-                fonts.Draw(line, at, size, color, item.Bold);
+                if (shadow.A > 0) DrawSoftShadow(line, at + shadowOffset, size, shadow, item.Bold, ref painter);
+                painter.Text(line, at, size, color, item.Bold);
             }
             if (end < 0) break;
             text = text[(end + 1)..];
@@ -151,14 +161,15 @@ public sealed class InterfaceRenderer(FontSet fonts)
     }
 
     /// <summary>A shadow with a soft edge: the offset copy, plus four fainter copies spread around it.</summary>
-    private void DrawSoftShadow(ReadOnlySpan<char> line, Vector2 at, float size, RayColor shadow, bool bold)
+    private static void DrawSoftShadow<TPainter>(ReadOnlySpan<char> line, Vector2 at, float size, RayColor shadow, bool bold, ref TPainter painter)
+        where TPainter : struct, IInterfacePainter
     {
         var spread = MathF.Max(1f, size / 28f);
         var faint = shadow with { A = (byte)(shadow.A * 0.3f) };
-        fonts.Draw(line, at + new Vector2(-spread, 0), size, faint, bold);
-        fonts.Draw(line, at + new Vector2(spread, 0), size, faint, bold);
-        fonts.Draw(line, at + new Vector2(0, -spread), size, faint, bold);
-        fonts.Draw(line, at + new Vector2(0, spread), size, faint, bold);
-        fonts.Draw(line, at, size, shadow with { A = (byte)(shadow.A * 0.7f) }, bold);
+        painter.Text(line, at + new Vector2(-spread, 0), size, faint, bold);
+        painter.Text(line, at + new Vector2(spread, 0), size, faint, bold);
+        painter.Text(line, at + new Vector2(0, -spread), size, faint, bold);
+        painter.Text(line, at + new Vector2(0, spread), size, faint, bold);
+        painter.Text(line, at, size, shadow with { A = (byte)(shadow.A * 0.7f) }, bold);
     }
 }

@@ -141,20 +141,40 @@ public static class Shapes
     /// </summary>
     public static bool BeginEllipse(Rectangle rect, out Vector2 centre, out float radius)
     {
-        var c = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
-        {
-            centre = c;
-            radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
-            return false;
-        }
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(c.X, c.Y, 0f);
-        var shorter = MathF.Min(rect.Width, rect.Height);
-        Rlgl.Scalef(rect.Width / shorter, rect.Height / shorter, 1f);
+        if (!Ellipse(rect, out centre, out radius, out var stretch)) return false;
+        PushStretch(centre, stretch);
         centre = Vector2.Zero;
-        radius = shorter * 0.5f;
         return true;
+    }
+
+    /// <summary>
+    /// The ellipse inscribed in a rect as a circle of the shorter side about the rect's centre; true when a
+    /// non-square rect needs that circle stretched by <paramref name="stretch"/> about the centre.
+    /// </summary>
+    public static bool Ellipse(Rectangle rect, out Vector2 centre, out float radius, out Vector2 stretch)
+    {
+        centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        radius = shorter * 0.5f;
+        stretch = new Vector2(rect.Width / shorter, rect.Height / shorter);
+        return MathF.Abs(rect.Width - rect.Height) >= 0.5f;
+    }
+
+    /// <summary>Stretches what follows about a point (pop the matrix afterwards).</summary>
+    public static void PushStretch(Vector2 centre, Vector2 scale)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Scalef(scale.X, scale.Y, 1f);
+    }
+
+    /// <summary>Turns what follows by raylib's degrees (clockwise on screen) about a pivot (pop the matrix afterwards).</summary>
+    public static void PushRotation(Vector2 pivot, float degrees)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
     }
 
     /// <summary>raylib's roundness: the corner radius as a share of half the shorter side.</summary>

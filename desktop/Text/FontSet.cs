@@ -78,10 +78,15 @@ public sealed unsafe class FontSet : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RayColor color, bool bold)
     {
         if (text.IsEmpty || color.A == 0) return;
-        var face = bold ? Bold : Regular;
+        DrawEncoded(bold ? Bold : Regular, Encode(text), topLeft, size, color);
+    }
+
+    /// <summary>Draws text already in zero-terminated UTF-8 (see <see cref="Encode"/>), as <see cref="Draw"/> does.</summary>
+    public static void DrawEncoded(FontFace face, ReadOnlySpan<byte> utf8, Vector2 topLeft, float size, RayColor color)
+    {
         var font = face.For(size);
         var spacing = face.Spacing * size;
-        fixed (byte* p = Encode(text))
+        fixed (byte* p = utf8)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, spacing, color);
             if (face.FauxBold) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(Embolden(size), 0), size, spacing, color);
@@ -90,7 +95,8 @@ public sealed unsafe class FontSet : IDisposable
 
     private static float Embolden(float size) => MathF.Max(1f, size / 28f);
 
-    private byte[] Encode(ReadOnlySpan<char> text)
+    /// <summary>The text in zero-terminated UTF-8, in a buffer reused by the next call.</summary>
+    public byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
