@@ -4,22 +4,25 @@ using Raylib_cs;
 using Swathe.Desktop;
 using Swathe.Desktop.Rendering;
 using Swathe.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Swathe.Bench;
 
 /// <summary>
 /// Frames per second of the real game in a 720 × 1280 window (start-up, level 5, the autopilot mowing and selling,
 /// the scene and the interface drawn as the program draws them, sound through raylib) against a bare raylib loop
-/// drawing the instances captured from the game's own frames with the same instanced calls and shaders. No vsync
-/// and no frame cap; the two take turns over several rounds in one window and the medians are compared. Also the
-/// game's own frame split. Arguments: [frames per round] [--stress N].
+/// drawing the same picture: each round of the game captures every frame it draws (the scene's instances and the
+/// interface's raylib calls; the capture is not timed), and the raw loop's next round replays those frames with
+/// the same instanced calls, shaders, shapes and fonts. No vsync and no frame cap; the two take turns over
+/// several rounds in one window and the medians are compared. Before timing, one frame is drawn by both and the
+/// two pictures compared. Also the game's own frame split. Arguments: [frames per round] [--stress N].
 /// </summary>
 internal static class GameBench
 {
     private const int Width = 720;
     private const int Height = 1280;
     private const int Rounds = 5;
-    private const int CapturedFrames = 240;
+    private const int WarmUp = 240;
 
     public static int Run(BenchArgs args)
     {
@@ -47,30 +50,33 @@ internal static class GameBench
             new GameObject("bench marks").AddComponent<AfterFrameMark>().Drawer = drawer;
             Console.WriteLine($"game: {game.Describe()}, {Width}x{Height} window, no vsync, no frame cap, median of {Rounds} rounds of {frames} frames");
 
-            // Warm up and capture what the GPU is given, frame by frame, for the raw loop to replay.
-            var captured = new List<CapturedFrame>(CapturedFrames);
-            for (var i = 0; i < CapturedFrames; i++)
-            {
-                host.Step();
-                captured.Add(CapturedFrame.Take(drawer.Scene.Queue, host.World, Width, Height));
-            }
-            using var raw = new RawInstanceLoop(captured);
+            var captured = new CapturedFrame[Math.Max(frames, WarmUp)];
+            for (var i = 0; i < captured.Length; i++) captured[i] = new CapturedFrame();
+            var split = new FrameSplit();
+            using var raw = new RawInstanceLoop(fonts);
+            PlayGame(drawer, host, captured, WarmUp, new FrameSplit());
+            raw.Play(captured, WarmUp);
             FrameRate.Measure(frames / 4, raw.Frame);
+            var differing = ComparePictures(drawer, host, raw, captured[0]);
 
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
-            var split = new FrameSplit();
             for (var r = 0; r < Rounds; r++)
             {
-                ours[r] = FrameRate.Measure(frames, () => drawer.Step(host, split));
+                ours[r] = PlayGame(drawer, host, captured, frames, split);
+                raw.Play(captured, frames);
                 theirs[r] = FrameRate.Measure(frames, raw.Frame);
             }
             var a = FrameRate.Median(ours);
             var b = FrameRate.Median(theirs);
-            var instances = captured.Average(f => f.Instances);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game       {a,8:F1} fps  ({drawer.Scene.Instances} instances in {drawer.Scene.DrawCalls} draw calls in the last frame)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  ({instances:F0} instances a frame on average, {captured.Count} captured frames)"));
+            var instances = captured.Take(frames).Average(f => f.Instances);
+            var calls = captured.Take(frames).Average(f => f.Interface.Count);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game       {a,8:F1} fps  ({drawer.Scene.Instances} instances in {drawer.Scene.DrawCalls} draw calls and {drawer.InterfaceItems} interface items in the last frame)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  (the game's own frames again: {instances:F0} instances and {calls:F0} interface calls a frame on average)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio      {a / b,8:F2}  (game / raw; rounds: game {string.Join(" ", ours.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))}, raw {string.Join(" ", theirs.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))})"));
+            Console.WriteLine(differing == 0
+                ? "  the raw loop's picture is the game's, pixel for pixel"
+                : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
             split.Print();
             return 0;
         }
@@ -79,6 +85,62 @@ internal static class GameBench
             fonts?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Runs the game for a number of frames, capturing each into its slot; frames per second of the frames alone.</summary>
+    private static double PlayGame(SplitDrawer drawer, HeadlessHost host, CapturedFrame[] captured, int frames, FrameSplit split)
+    {
+        long ticks = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            ticks += drawer.Step(host, split);
+            captured[f].Take(drawer.Scene.Queue, host.World, Width, Height, drawer.Interface, drawer.Fonts);
+        }
+        return frames / (ticks / (double)Stopwatch.Frequency);
+    }
+
+    /// <summary>Draws a game frame and the raw loop's replay of it and counts the pixels that differ.</summary>
+    private static int ComparePictures(SplitDrawer drawer, HeadlessHost host, RawInstanceLoop raw, CapturedFrame slot)
+    {
+        drawer.GrabNext = true;
+        host.Step();
+        slot.Take(drawer.Scene.Queue, host.World, Width, Height, drawer.Interface, drawer.Fonts);
+        var game = drawer.Grabbed!.Value;
+        raw.Play([slot], 1);
+        Raylib.BeginDrawing();
+        raw.Draw(slot);
+        var replay = Grab();
+        Raylib.EndDrawing();
+        try
+        {
+            return Differing(game, replay);
+        }
+        finally
+        {
+            Raylib.UnloadImage(game);
+            Raylib.UnloadImage(replay);
+        }
+    }
+
+    private static unsafe int Differing(Image a, Image b)
+    {
+        var pa = Raylib.LoadImageColors(a);
+        var pb = Raylib.LoadImageColors(b);
+        var n = 0;
+        for (var i = 0; i < a.Width * a.Height; i++)
+        {
+            if (!pa[i].Equals(pb[i])) n++;
+        }
+        Raylib.UnloadImageColors(pa);
+        Raylib.UnloadImageColors(pb);
+        return n;
+    }
+
+    private static Image Grab()
+    {
+        // What was drawn since the last flush still sits in raylib's batch.
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
     }
 
     /// <summary>Marks the end of the after-frame pass (last of all components); audio, particles and culling follow.</summary>
@@ -96,9 +158,12 @@ internal static class GameBench
     /// <summary>The program's frame drawing (scene, then interface, then present), with a time stamp between each part.</summary>
     private sealed class SplitDrawer(FontSet fonts)
     {
-        private readonly InterfaceRenderer _interface = new(fonts);
-
+        public FontSet Fonts => fonts;
+        public InterfaceRenderer Interface { get; } = new(fonts);
         public SceneRenderer Scene { get; } = new();
+        public int InterfaceItems { get; private set; }
+        public bool GrabNext { get; set; }
+        public Image? Grabbed { get; private set; }
         public long AfterFrame { get; set; }
         public long DrawStart { get; private set; }
         public long SceneEnd { get; private set; }
@@ -111,18 +176,27 @@ internal static class GameBench
             Raylib.BeginDrawing();
             Scene.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneEnd = Stopwatch.GetTimestamp();
-            _interface.Draw(world.Interface.BuildDrawList(), Raylib.GetScreenHeight());
+            var list = world.Interface.BuildDrawList();
+            Interface.Draw(list, Raylib.GetScreenHeight());
             InterfaceEnd = Stopwatch.GetTimestamp();
+            InterfaceItems = list.Count;
+            if (GrabNext)
+            {
+                Grabbed = Grab();
+                GrabNext = false;
+            }
             Raylib.EndDrawing();
             Presented = Stopwatch.GetTimestamp();
         }
 
-        public void Step(HeadlessHost host, FrameSplit split)
+        /// <summary>One frame of the game; returns the ticks it took.</summary>
+        public long Step(HeadlessHost host, FrameSplit split)
         {
             var start = Stopwatch.GetTimestamp();
             host.Step();
             var end = Stopwatch.GetTimestamp();
             split.Add(this, start, end);
+            return end - start;
         }
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swathe.Desktop;
 using Swathe.Desktop.Rendering;
 using Swathe.Engine;
 using RenderBatch = Swathe.Engine.RenderBatch;
@@ -6,32 +7,45 @@ using RenderBatch = Swathe.Engine.RenderBatch;
 namespace Swathe.Bench;
 
 /// <summary>
-/// The yardstick for the real game: a bare raylib loop that draws frames captured from the game, instance for
-/// instance, with the same instanced calls and the same shaders, and nothing else (no engine frame, no culling,
-/// no batching, no interface). It cycles through the captured frames.
+/// The yardstick for the real game: a bare raylib loop that draws frames captured from the game, the whole
+/// picture and nothing else: the scene instance for instance, with the same instanced calls and shaders, then
+/// the interface as the same raylib calls (shapes, clips, transforms, lines of text in the same fonts). It has
+/// no engine frame, culling, batching or draw-list building, and does not lay text out or encode it. It cycles
+/// through the frames it was given.
 /// </summary>
-internal sealed class RawInstanceLoop : IDisposable
+internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
 {
-    private readonly IReadOnlyList<CapturedFrame> _frames;
     private readonly GpuProgram[] _programs = GpuProgram.OnePerKind();
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<RenderBatch, GpuBatch> _batches = [];
+    private IReadOnlyList<CapturedFrame> _frames = [];
+    private int _count;
     private int _next;
 
-    public RawInstanceLoop(IReadOnlyList<CapturedFrame> frames)
+    /// <summary>Replays the first <paramref name="count"/> frames from now on, their GPU buffers made beforehand.</summary>
+    public void Play(IReadOnlyList<CapturedFrame> frames, int count)
     {
         _frames = frames;
-        foreach (var f in frames)
+        _count = count;
+        _next = 0;
+        for (var i = 0; i < count; i++)
         {
-            foreach (var item in f.Items) Gpu(item);
+            foreach (var item in frames[i].Items) Gpu(item);
         }
     }
 
     public void Frame()
     {
         var f = _frames[_next];
-        _next = (_next + 1) % _frames.Count;
+        _next = (_next + 1) % _count;
         Raylib.BeginDrawing();
+        Draw(f);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws one frame without presenting it.</summary>
+    public void Draw(CapturedFrame f)
+    {
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(f.Clear.R * 255f), (byte)(f.Clear.G * 255f), (byte)(f.Clear.B * 255f), (byte)255));
         Rlgl.DrawRenderBatchActive();
         foreach (var p in _programs)
@@ -55,7 +69,7 @@ internal sealed class RawInstanceLoop : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        Raylib.EndDrawing();
+        f.Interface.Replay(fonts);
     }
 
     private GpuBatch Gpu(CapturedFrame.Item item)
@@ -66,7 +80,7 @@ internal sealed class RawInstanceLoop : IDisposable
             mesh = GpuMesh.Upload(item.Batch.Mesh);
             _meshes.Add(item.Batch.Mesh, mesh);
         }
-        gpu = new GpuBatch(mesh, item.Instances.Length);
+        gpu = new GpuBatch(mesh, item.Batch.Capacity);
         _batches.Add(item.Batch, gpu);
         return gpu;
     }
