@@ -59,6 +59,7 @@ internal static class GameBench
             FrameRate.Measure(frames / 4, raw.Frame);
             var differing = ComparePictures(drawer, host, raw, captured[0]);
 
+            raw.RestartSplit();
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
             for (var r = 0; r < Rounds; r++)
@@ -77,7 +78,7 @@ internal static class GameBench
             Console.WriteLine(differing == 0
                 ? "  the raw loop's picture is the game's, pixel for pixel"
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
-            split.Print();
+            split.Print(raw);
             return 0;
         }
         finally
@@ -167,6 +168,7 @@ internal static class GameBench
         public long AfterFrame { get; set; }
         public long DrawStart { get; private set; }
         public long SceneEnd { get; private set; }
+        public long ListBuilt { get; private set; }
         public long InterfaceEnd { get; private set; }
         public long Presented { get; private set; }
 
@@ -177,6 +179,7 @@ internal static class GameBench
             Scene.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneEnd = Stopwatch.GetTimestamp();
             var list = world.Interface.BuildDrawList();
+            ListBuilt = Stopwatch.GetTimestamp();
             Interface.Draw(list, Raylib.GetScreenHeight());
             InterfaceEnd = Stopwatch.GetTimestamp();
             InterfaceItems = list.Count;
@@ -200,13 +203,14 @@ internal static class GameBench
         }
     }
 
-    /// <summary>Where the game's frame time goes, summed over every measured frame.</summary>
+    /// <summary>Where the game's frame time goes, summed over every measured frame, beside the raw loop's.</summary>
     private sealed class FrameSplit
     {
         private double _engine;
         private double _culling;
         private double _batching;
         private double _submission;
+        private double _drawList;
         private double _interface;
         private double _present;
         private int _frames;
@@ -219,23 +223,28 @@ internal static class GameBench
             var batching = d.Scene.Batching.TotalMilliseconds;
             _batching += batching;
             _submission += Ms(d.SceneEnd - d.DrawStart) - batching;
-            _interface += Ms(d.InterfaceEnd - d.SceneEnd);
+            _drawList += Ms(d.ListBuilt - d.SceneEnd);
+            _interface += Ms(d.InterfaceEnd - d.ListBuilt);
             _present += Ms(d.Presented - d.InterfaceEnd);
         }
 
-        public void Print()
+        public void Print(RawInstanceLoop raw)
         {
-            var total = _engine + _culling + _batching + _submission + _interface + _present;
-            Console.WriteLine($"  frame split of the game, {_frames} frames, mean {total / _frames:0.000} ms:");
-            Line("engine step (input, physics, systems, tweens, routines, the save)", _engine);
-            Line("culling (and particles, sound)", _culling);
-            Line("batching", _batching);
-            Line("GPU submission (uploads and instanced draws)", _submission);
-            Line("interface drawing", _interface);
-            Line("present (swap; waits for the GPU)", _present);
+            var total = _engine + _culling + _batching + _submission + _drawList + _interface + _present;
+            var r = raw.Split;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frame split of the game, {_frames} frames, mean {total / _frames:0.000} ms; the raw loop's, mean {r.Total / r.Frames:0.000} ms:"));
+            Line("engine step (input, physics, systems, tweens, routines, the save)", _engine, null);
+            Line("culling (and particles, sound)", _culling, null);
+            Line("batching", _batching, null);
+            Line("GPU submission (uploads and instanced draws)", _submission, r.Scene);
+            Line("interface draw list (walk, text layout)", _drawList, null);
+            Line("interface drawing", _interface, r.Interface);
+            Line("present (swap; waits for the GPU)", _present, r.Present);
 
-            void Line(string name, double ms) =>
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {name,-66} {ms / _frames,7:0.000} ms  {100 * ms / total,5:0.0} %"));
+            void Line(string name, double ms, double? rawMs) =>
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    {name,-66} {ms / _frames,7:0.000} ms  {100 * ms / total,5:0.0} %   {(rawMs is { } x ? (x / r.Frames).ToString("0.000", CultureInfo.InvariantCulture) + " ms" : "-"),9}"));
         }
 
         private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

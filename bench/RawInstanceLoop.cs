@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Swathe.Desktop;
 using Swathe.Desktop.Rendering;
@@ -22,6 +23,11 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
     private int _count;
     private int _next;
 
+    /// <summary>Where the time of the frames since <see cref="RestartSplit"/> went.</summary>
+    public TimeSplit Split { get; private set; } = new();
+
+    public void RestartSplit() => Split = new TimeSplit();
+
     /// <summary>Replays the first <paramref name="count"/> frames from now on, their GPU buffers made beforehand.</summary>
     public void Play(IReadOnlyList<CapturedFrame> frames, int count)
     {
@@ -38,13 +44,28 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
     {
         var f = _frames[_next];
         _next = (_next + 1) % _count;
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Draw(f);
+        DrawScene(f);
+        var scene = Stopwatch.GetTimestamp();
+        f.Interface.Replay(fonts);
+        var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        Split.Scene += Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds;
+        Split.Interface += Stopwatch.GetElapsedTime(scene, drawn).TotalMilliseconds;
+        Split.Present += Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds;
+        Split.Frames++;
     }
 
     /// <summary>Draws one frame without presenting it.</summary>
     public void Draw(CapturedFrame f)
+    {
+        DrawScene(f);
+        f.Interface.Replay(fonts);
+    }
+
+    private void DrawScene(CapturedFrame f)
     {
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(f.Clear.R * 255f), (byte)(f.Clear.G * 255f), (byte)(f.Clear.B * 255f), (byte)255));
         Rlgl.DrawRenderBatchActive();
@@ -69,7 +90,6 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        f.Interface.Replay(fonts);
     }
 
     private GpuBatch Gpu(CapturedFrame.Item item)
@@ -83,6 +103,16 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         gpu = new GpuBatch(mesh, item.Batch.Capacity);
         _batches.Add(item.Batch, gpu);
         return gpu;
+    }
+
+    /// <summary>Milliseconds summed over frames: the scene's submission, the interface's calls, the present.</summary>
+    public sealed class TimeSplit
+    {
+        public double Scene { get; set; }
+        public double Interface { get; set; }
+        public double Present { get; set; }
+        public int Frames { get; set; }
+        public double Total => Scene + Interface + Present;
     }
 
     public void Dispose()
