@@ -15,7 +15,8 @@ namespace Swathe.Bench;
 /// interface's raylib calls; the capture is not timed), and the raw loop's next round replays those frames with
 /// the same instanced calls, shaders, shapes and fonts. No vsync and no frame cap; the two take turns over
 /// several rounds in one window and the medians are compared. Before timing, one frame is drawn by both and the
-/// two pictures compared. Also the game's own frame split. Arguments: [frames per round] [--stress N].
+/// two pictures compared. Also the game's frame split beside the raw loop's. Arguments: [frames per round]
+/// [--stress N].
 /// </summary>
 internal static class GameBench
 {
@@ -73,8 +74,10 @@ internal static class GameBench
             var instances = captured.Take(frames).Average(f => f.Instances);
             var calls = captured.Take(frames).Average(f => f.Interface.Count);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game       {a,8:F1} fps  ({drawer.Scene.Instances} instances in {drawer.Scene.DrawCalls} draw calls and {drawer.InterfaceItems} interface items in the last frame)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  (the game's own frames again: {instances:F0} instances and {calls:F0} interface calls a frame on average)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio      {a / b,8:F2}  (game / raw; rounds: game {string.Join(" ", ours.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))}, raw {string.Join(" ", theirs.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  (the game's frames replayed, scene and interface: {instances:F0} instances and {calls:F0} interface calls a frame on average)"));
+            var pairs = ours.Zip(theirs, (x, y) => x / y).ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio      {a / b,8:F2}  (game / raw, of the medians; round by round {Join(pairs, "F2")}, median {FrameRate.Median(pairs):F2})"));
+            Console.WriteLine($"  rounds     game {Join(ours, "F0")}, raw {Join(theirs, "F0")} fps");
             Console.WriteLine(differing == 0
                 ? "  the raw loop's picture is the game's, pixel for pixel"
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
@@ -87,6 +90,9 @@ internal static class GameBench
             Raylib.CloseWindow();
         }
     }
+
+    private static string Join(double[] values, string format) =>
+        string.Join(" ", values.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
 
     /// <summary>Runs the game for a number of frames, capturing each into its slot; frames per second of the frames alone.</summary>
     private static double PlayGame(SplitDrawer drawer, HeadlessHost host, CapturedFrame[] captured, int frames, FrameSplit split)

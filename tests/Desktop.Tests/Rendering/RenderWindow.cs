@@ -15,6 +15,9 @@ public sealed class RenderWindow : IDisposable
 
     private SceneRenderer? _renderer;
 
+    /// <summary>Opens the window (and its GL context) if no test has yet.</summary>
+    public void EnsureOpen() => _renderer ??= Open();
+
     /// <summary>Runs one frame of the host and draws it; returns the picture as RGBA rows, top row first.</summary>
     public Raylib_cs.Color[] Render(HeadlessHost host)
     {
