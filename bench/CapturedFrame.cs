@@ -9,12 +9,12 @@ namespace Swathe.Bench;
 /// <summary>
 /// One frame of the game as the GPU got it: the camera's view, the light, the clear colour, every batch's
 /// instances already in GL axes in drawing order (the blob shadows where the renderer draws them), and the
-/// interface's raylib calls. Taken again into the same storage for each frame it holds.
+/// interface's raylib calls. Taken again into the same storage for each frame it holds; the instances go to the
+/// run's shared store.
 /// </summary>
-internal sealed class CapturedFrame
+internal sealed class CapturedFrame(CapturedInstances store)
 {
     private readonly List<Item> _items = [];
-    private int _count;
 
     public Matrix4x4 ViewProjection { get; private set; }
     public FrameLight Light { get; private set; }
@@ -23,19 +23,15 @@ internal sealed class CapturedFrame
     public InterfaceRecording Interface { get; } = new();
 
     /// <summary>The instanced draws, in order.</summary>
-    public ReadOnlySpan<Item> Items => CollectionsMarshal.AsSpan(_items)[.._count];
+    public ReadOnlySpan<Item> Items => CollectionsMarshal.AsSpan(_items);
 
+    /// <summary>Instances drawn, shadows excluded.</summary>
     public int Instances { get; private set; }
 
-    /// <summary>One instanced draw: the batch it came from (its mesh, shader and uniform material) and its instances.</summary>
-    public sealed class Item
-    {
-        public RenderBatch Batch { get; set; } = null!;
-        public InstanceData[] Data { get; set; } = [];
-        public int Count { get; set; }
-        public bool Shadow { get; set; }
-        public ReadOnlySpan<InstanceData> Instances => Data.AsSpan(0, Count);
-    }
+    /// <summary>One instanced draw: the batch it came from (its mesh, shader and uniform material) and where its instances lie.</summary>
+    public readonly record struct Item(RenderBatch Batch, int Start, int Count, bool Shadow);
+
+    public ReadOnlySpan<InstanceData> InstancesOf(in Item item) => store.Slice(item.Start, item.Count);
 
     /// <summary>Copies what the renderers drew for the frame just finished: the scene's queue and the interface's draw list.</summary>
     public void Take(RenderQueue queue, World world, int width, int height, InterfaceRenderer ui, FontSet fonts)
@@ -45,11 +41,13 @@ internal sealed class CapturedFrame
         Light = FrameLight.From(world.Graphics.Light);
         Time = Engine.Time.Seconds;
         Clear = camera.ClearColor;
-        _count = 0;
+        _items.Clear();
         Instances = 0;
+        var batches = queue.Batches;
         var shadowsDone = false;
-        foreach (var batch in queue.Batches)
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Shader == ShaderKind.Unlit && !shadowsDone)
             {
                 Add(queue.Shadows, shadow: true);
@@ -64,17 +62,12 @@ internal sealed class CapturedFrame
     private void Add(RenderBatch batch, bool shadow)
     {
         if (batch.Count == 0) return;
-        if (_count == _items.Count) _items.Add(new Item());
-        var item = _items[_count++];
-        if (item.Data.Length < batch.Count) item.Data = new InstanceData[batch.Count * 2];
-        item.Batch = batch;
-        item.Count = batch.Count;
-        item.Shadow = shadow;
-        var data = item.Data;
+        var start = store.Append(batch.Count, out var data);
+        _items.Add(new Item(batch, start, batch.Count, shadow));
         var matrices = batch.Matrices;
         var colors = batch.Colors;
         var parameters = batch.Parameters;
-        for (var i = 0; i < batch.Count; i++)
+        for (var i = 0; i < data.Length; i++)
         {
             data[i].World = matrices[i];
             GlSpace.ToGl(ref data[i].World);

@@ -52,23 +52,29 @@ internal static class GameBench
             Console.WriteLine($"game: {game.Describe()}, {Width}x{Height} window, no vsync, no frame cap, median of {Rounds} rounds of {frames} frames");
 
             var captured = new CapturedFrame[Math.Max(frames, WarmUp)];
-            for (var i = 0; i < captured.Length; i++) captured[i] = new CapturedFrame();
+            var store = new CapturedInstances();
+            for (var i = 0; i < captured.Length; i++) captured[i] = new CapturedFrame(store);
             var split = new FrameSplit();
             using var raw = new RawInstanceLoop(fonts);
-            PlayGame(drawer, host, captured, WarmUp, new FrameSplit());
-            raw.Play(captured, WarmUp);
+            // Warming up fills every capture slot, so the timed rounds reuse storage instead of growing it.
+            PlayGame(drawer, host, captured, captured.Length, store, new FrameSplit());
+            raw.Play(captured, captured.Length);
             FrameRate.Measure(frames / 4, raw.Frame);
-            var differing = ComparePictures(drawer, host, raw, captured[0]);
+            var differing = ComparePictures(drawer, host, raw, new CapturedFrame(new CapturedInstances()));
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var allocated = GC.GetTotalAllocatedBytes(precise: true);
 
             raw.RestartSplit();
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
             for (var r = 0; r < Rounds; r++)
             {
-                ours[r] = PlayGame(drawer, host, captured, frames, split);
+                ours[r] = PlayGame(drawer, host, captured, frames, store, split);
                 raw.Play(captured, frames);
                 theirs[r] = FrameRate.Measure(frames, raw.Frame);
             }
+            allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
             var a = FrameRate.Median(ours);
             var b = FrameRate.Median(theirs);
             var instances = captured.Take(frames).Average(f => f.Instances);
@@ -81,6 +87,7 @@ internal static class GameBench
             Console.WriteLine(differing == 0
                 ? "  the raw loop's picture is the game's, pixel for pixel"
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes allocated over the rounds (game, capture and raw loop): {allocated / 1024.0:F0} KiB"));
             split.Print(raw);
             return 0;
         }
@@ -95,8 +102,9 @@ internal static class GameBench
         string.Join(" ", values.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
 
     /// <summary>Runs the game for a number of frames, capturing each into its slot; frames per second of the frames alone.</summary>
-    private static double PlayGame(SplitDrawer drawer, HeadlessHost host, CapturedFrame[] captured, int frames, FrameSplit split)
+    private static double PlayGame(SplitDrawer drawer, HeadlessHost host, CapturedFrame[] captured, int frames, CapturedInstances store, FrameSplit split)
     {
+        store.Clear();
         long ticks = 0;
         for (var f = 0; f < frames; f++)
         {

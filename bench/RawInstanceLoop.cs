@@ -84,7 +84,7 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
             program.Use();
             program.SetMaterial(item.Batch.UniformMaterial);
             if (item.Shadow) Rlgl.DisableDepthMask();
-            Gpu(item).Draw(item.Instances);
+            Gpu(item).Draw(f.InstancesOf(in item));
             if (item.Shadow) Rlgl.EnableDepthMask();
         }
         Rlgl.DisableShader();
@@ -92,7 +92,7 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private GpuBatch Gpu(CapturedFrame.Item item)
+    private GpuBatch Gpu(in CapturedFrame.Item item)
     {
         if (_batches.TryGetValue(item.Batch, out var gpu)) return gpu;
         if (!_meshes.TryGetValue(item.Batch.Mesh, out var mesh))
