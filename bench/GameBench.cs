@@ -61,6 +61,7 @@ internal static class GameBench
             raw.Play(captured, captured.Length);
             FrameRate.Measure(frames / 4, raw.Frame);
             var differing = ComparePictures(drawer, host, raw, new CapturedFrame(new CapturedInstances()));
+            // The warm-up's garbage goes now, so that no collection of it falls in a timed round.
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var allocated = GC.GetTotalAllocatedBytes(precise: true);
