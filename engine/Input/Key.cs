@@ -20,10 +20,4 @@ public enum Key
 
     /// <summary>Either Enter key.</summary>
     Enter,
-
-    /// <summary>The F11 function key.</summary>
-    F11,
-
-    /// <summary>Either Alt key.</summary>
-    Alt,
 }
