@@ -135,14 +135,6 @@ public static class TutorialBuilder
     {
         var rect = GameObject.CreateUi("Text", parent).RectTransform;
         rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(600f, size * 1.3f), position);
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
-        label.Color = Color.White;
-        label.Shadow = true;
-        label.ShadowColor = new Color(0f, 0f, 0f, 0.55f);
-        label.ShadowOffset = new Vector2(0f, -4f);
-        return label;
+        return UiPieces.Text(rect, text, size, Color.White, TextAlignment.Center).Shadowed(0.55f, 4f);
     }
 }

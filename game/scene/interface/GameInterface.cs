@@ -60,17 +60,6 @@ public static partial class GameInterface
         return go;
     }
 
-    private static TextLabel Label(RectTransform rect, string text, float size, TextAlignment alignment)
-    {
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
-        label.Color = Color.White;
-        label.Alignment = alignment;
-        label.Shadow = true;
-        label.ShadowColor = new Color(0f, 0f, 0f, 0.55f);
-        label.ShadowOffset = new Vector2(0f, -5f);
-        return label;
-    }
+    private static TextLabel Label(RectTransform rect, string text, float size, TextAlignment alignment) =>
+        Text(rect, text, size, Color.White, alignment).Shadowed(0.55f, 5f);
 }

@@ -95,14 +95,8 @@ public static class LevelMapBuilder
         var shine = Picture(Element("Shine", face.RectTransform, new Vector2(0f, 40f), new Vector2(110f, 44f)), ImageShape.RoundedRectangle, new Color(1f, 1f, 1f, 0.22f));
         shine.CornerRadius = 22f;
 
-        var number = Element("Number", rect, new Vector2(0f, 6f), new Vector2(DiscSize, 110f)).GameObject.AddComponent<TextLabel>();
-        number.Text = level.ToString(CultureInfo.InvariantCulture);
-        number.FontSize = 84f;
-        number.Bold = true;
-        number.Color = Color.White;
-        number.Shadow = true;
-        number.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
-        number.ShadowOffset = new Vector2(0f, -5f);
+        var number = Text(Element("Number", rect, new Vector2(0f, 6f), new Vector2(DiscSize, 110f)),
+            level.ToString(CultureInfo.InvariantCulture), 84f, Color.White, TextAlignment.Center).Shadowed(0.45f, 5f);
 
         var stars = new Image[3];
         for (var i = 0; i < stars.Length; i++)
@@ -179,11 +173,7 @@ public static class LevelMapBuilder
         band.OutlineWidth = 8f;
         // Icons scrolled under the header cannot be pressed through it.
         band.RaycastTarget = true;
-        var title = Element("Title", header, new Vector2(0f, -10f), new Vector2(600f, 120f)).GameObject.AddComponent<TextLabel>();
-        title.Text = "LEVELS";
-        title.FontSize = 92f;
-        title.Bold = true;
-        title.Color = Title;
+        Text(Element("Title", header, new Vector2(0f, -10f), new Vector2(600f, 120f)), "LEVELS", 92f, Title, TextAlignment.Center);
 
         var closeRect = GameObject.CreateUi("Close", header).RectTransform;
         closeRect.Anchor(new Vector2(1f, 0.5f), new Vector2(130f, 130f), new Vector2(-105f, -10f));

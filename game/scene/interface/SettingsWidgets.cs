@@ -13,17 +13,6 @@ public static class SettingsWidgets
     public static readonly Color Muted = Color.FromHex("#9A8F84");
     private static readonly Color ButtonBack = new(0f, 0f, 0f, 0.32f);
 
-    public static TextLabel Text(RectTransform rect, string text, float size, Color color, TextAlignment alignment, bool bold = true)
-    {
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = bold;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
-
     /// <summary>The gear toggle: a round dark button with a white eight-toothed gear.</summary>
     public static Toggle Gear(RectTransform rect, float size)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swathe.Engine;
 
-/// <summary>The two smallest pieces every screen of the game is drawn with: an anchored element and a picture on it.</summary>
+/// <summary>The smallest pieces every screen of the game is drawn with: an anchored element, a picture and a text on it.</summary>
 public static class UiPieces
 {
     /// <summary>An element anchored at one point of its parent, with a fixed size.</summary>
@@ -20,5 +20,26 @@ public static class UiPieces
         image.Color = color;
         image.RaycastTarget = catchesPointer;
         return image;
+    }
+
+    /// <summary>A text on an element, bold unless told otherwise.</summary>
+    public static TextLabel Text(RectTransform rect, string text, float size, Color color, TextAlignment alignment, bool bold = true)
+    {
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = bold;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>Gives the text a soft shadow of that darkness, dropped straight down by <paramref name="drop"/>.</summary>
+    public static TextLabel Shadowed(this TextLabel label, float darkness, float drop)
+    {
+        label.Shadow = true;
+        label.ShadowColor = new Color(0f, 0f, 0f, darkness);
+        label.ShadowOffset = new Vector2(0f, -drop);
+        return label;
     }
 }
