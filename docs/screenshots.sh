@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Remakes the README's screenshots in docs/ from the game itself: seeded, played by the autopilot on a fixed step,
 # so the same frames come out every time. Run it after any visual change. Without a display it uses xvfb-run.
-# The upgrade pop-up is the autopilot's first visit to the garage; the level map shot waits for it to earn level
-# 1's first star and open the map (about 90 s).
+# The upgrade pop-up is the autopilot's second visit to the garage (the first is the tutorial's, with its pointing
+# hand); the level map is its first visit to the map point, fully slid in, after it has played levels 1 to 3
+# (about 300 s of play, five minutes of wall time). A change to the game's course moves these frames: look at the
+# pictures after running it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build desktop -c Release -nologo -v quiet
@@ -19,5 +21,5 @@ shot() {
 }
 
 shot level-1-start 90
-shot upgrade-pop-up 470
-shot level-map 5500
+shot upgrade-pop-up 1899
+shot level-map 18066
