@@ -108,11 +108,11 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         // Bales lie on the level they were cut on.
         var level = LevelManager.Instance!.CurrLvl!.Transform;
         level.EnsureChildCapacity(level.ChildCount + grass.Length);
+        var tufts = new Dictionary<GrassType, int>();
+        foreach (var g in grass) tufts[g.Type] = tufts.GetValueOrDefault(g.Type) + 1;
         foreach (var (type, cfg) in _context.GrassConfig)
         {
-            var tufts = 0;
-            foreach (var g in grass) if (g.Type == type) tufts++;
-            if (tufts > 0) PoolingSystem.Reserve(cfg.HarvestedPrefab, tufts);
+            if (tufts.TryGetValue(type, out var count)) PoolingSystem.Reserve(cfg.HarvestedPrefab, count);
         }
     }
 
