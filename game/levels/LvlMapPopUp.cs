@@ -24,6 +24,16 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     /// <summary>On-screen y beyond which an icon is moved to the other end of the column.</summary>
     public const float RecycleEdge = 1300f;
 
+    /// <summary>
+    /// The longest stretch the recycling rules are tested over at once. A column moving smoothly passes every
+    /// point where an icon must go over; one frame of a fast wheel spin or drag can jump past them, so the rules
+    /// are walked through the frame's movement in stretches shorter than the narrowest such window (one spacing).
+    /// </summary>
+    private const float RecycleStride = Spacing * 0.5f;
+
+    // A walk this long means a broken pointer or wheel, not a player: it is cut short rather than stalling the frame.
+    private const int MostRecycleStrides = 1 << 14;
+
     private const float SlideSeconds = 1f;
 
     /// <summary>
@@ -45,6 +55,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     private readonly List<InterfaceGroup?> _iconGroups = [];
     private InterfaceGroup? _markerGroup;
     private Action? _hideColumn;
+    private float _recycledAt;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -90,6 +101,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         _group = GameObject.GetComponent<InterfaceGroup>()!;
         _markerGroup = _playerIcon.GameObject.GetComponent<InterfaceGroup>();
         _hideColumn = HideColumn;
+        _recycledAt = IconRoot.AnchoredPosition.Y;
         _closeButton.OnClick.AddListener(Hide);
     }
 
@@ -207,13 +219,23 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         IconRoot.AnchoredPosition = root.Y > 0f ? Vector2.Zero : root;
     }
 
+    /// <summary>Moves the icons that scrolled far out to the other end, for every stretch the column passed since the last frame.</summary>
     private void Recycle()
     {
-        var rootY = IconRoot.AnchoredPosition.Y;
+        var to = IconRoot.AnchoredPosition.Y;
+        if (!float.IsFinite(to)) return;
+        var from = _recycledAt;
+        var strides = (int)MathF.Min(MathF.Ceiling(MathF.Abs(to - from) / RecycleStride), MostRecycleStrides);
+        for (var i = 1; i < strides; i++) RecycleAt(from + (to - from) * i / strides);
+        RecycleAt(to);
+        _recycledAt = to;
+    }
+
+    private void RecycleAt(float rootY)
+    {
         for (var i = 0; i < LevelIcons.Count; i++)
         {
-            var icon = LevelIcons[i];
-            var y = icon.AnchoredPosition.Y + rootY;
+            var y = LevelIcons[i].AnchoredPosition.Y + rootY;
             if (y < -RecycleEdge) Renumber(i, ColumnLength, 10);
             else if (y > RecycleEdge && rootY < -650f) Renumber(i, -ColumnLength, -10);
         }
