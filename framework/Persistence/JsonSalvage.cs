@@ -8,7 +8,9 @@ namespace Tandrel;
 /// <summary>
 /// Reads stored JSON into a record member by member, as its JSON metadata describes it: a member that cannot be read
 /// keeps its value, a list keeps every entry that can be read, an entry keeps every field that can be read, and each
-/// loss is noted with a short escaped excerpt of what stood there.
+/// loss is noted with a short escaped excerpt of what stood there. An entry that cannot be read at all stays as an
+/// empty place, so the entries after it keep their indexes; a <c>null</c> where a list belongs is a loss too, since
+/// the game always writes its lists as arrays.
 /// </summary>
 internal static class JsonSalvage
 {
@@ -73,6 +75,12 @@ internal static class JsonSalvage
 
     private static bool TryRead(JsonElement element, JsonTypeInfo info, string where, RepairNotes notes, out object? value)
     {
+        if (info.Kind == JsonTypeInfoKind.Enumerable && element.ValueKind == JsonValueKind.Null)
+        {
+            notes.Note($"{where} held null, which is not a list");
+            value = null;
+            return false;
+        }
         try
         {
             value = element.Deserialize(info);
@@ -94,8 +102,9 @@ internal static class JsonSalvage
             var index = 0;
             foreach (var item in element.EnumerateArray())
             {
-                // An entry that cannot be read at all is dropped; its note says what stood there.
+                // An entry that cannot be read at all leaves its place empty; its note says what stood there.
                 if (TryRead(item, elementInfo, $"{where}[{index}]", notes, out var entry)) list.Add(entry);
+                else if (!elementType.IsValueType) list.Add(null);
                 index++;
             }
             value = list;

@@ -86,10 +86,18 @@ public sealed class PlayerDataInstaller : Component
         {
             if (present is not null && !present.Contains(member)) notes.NoteMissing($"it lacks {member}");
         }
+        // The backup is read only when this record needs something from it.
+        var backup = NeedsBackup(record, notes, read, present) ? BackupRecord.Read(store) : null;
         // Money below zero is no amount the game writes: better the backup's than none.
-        if (record.Money < 0 && HasBackupRecord(store)) read.Remove(nameof(PlayerData.Money));
-        if (notes.Any || read.Count < present?.Count) TakeFromBackup(store, record, read, notes);
-        PlayerDataRepair.Repair(record, notes, upgradeLevelLimits);
+        if (record.Money < 0 && backup is not null) read.Remove(nameof(PlayerData.Money));
+        // A record past the first level without its level entries has lost them: the backup's are better than none.
+        if (record.Level > 1 && record.LevelsData is not { Count: > 0 } && backup?.Record.LevelsData is { Count: > 0 })
+        {
+            // A list that could not be read is noted already.
+            if (read.Remove(nameof(PlayerData.LevelsData)) || present?.Contains(nameof(PlayerData.LevelsData)) != true) notes.Note($"no level entries at level {record.Level}");
+        }
+        if (backup is not null && (notes.Any || read.Count < present?.Count)) backup.FillIn(record, read, notes);
+        PlayerDataRepair.Repair(record, notes, upgradeLevelLimits, backup?.Record.LevelsData);
         if (!notes.Any) return record;
 
         var aside = store.KeepAside(corruptKey, original);
@@ -104,25 +112,9 @@ public sealed class PlayerDataInstaller : Component
     // A record without these was not written by the game; it is reported rather than silently reset.
     private static readonly string[] RequiredMembers = [nameof(PlayerData.Level), nameof(PlayerData.Money)];
 
-    // The backup's record, when it differs from the one in use (a store that started from the backup has no other).
-    private static bool HasBackupRecord(SettingsStore store) =>
-        store.TryGetBackupString(saveKey, out var text) && !(store.TryGetString(saveKey, out var current) && current == text);
-
-    /// <summary>Fills the members the stored text could not give from the backup's record, when it holds them.</summary>
-    private static void TakeFromBackup(SettingsStore store, PlayerData record, HashSet<string> read, RepairNotes notes)
-    {
-        if (!HasBackupRecord(store)) return;
-        store.TryGetBackupString(saveKey, out var text);
-        var backup = new PlayerData();
-        var fromBackup = new HashSet<string>(StringComparer.Ordinal);
-        JsonSalvage.Populate(text, backup, PlayerDataJson.TypeInfo, new RepairNotes(), fromBackup);
-        foreach (var property in PlayerDataJson.TypeInfo.Properties)
-        {
-            if (read.Contains(property.Name) || !fromBackup.Contains(property.Name) || property.Get is null || property.Set is null) continue;
-            property.Set(record, property.Get(backup));
-            notes.Note($"{property.Name} taken from the backup");
-        }
-    }
+    private static bool NeedsBackup(PlayerData record, RepairNotes notes, HashSet<string> read, HashSet<string>? present) =>
+        notes.Any || read.Count < present?.Count || record.Money < 0 || (record.Level > 1 && record.LevelsData is not { Count: > 0 })
+        || (record.LevelsData?.Exists(l => l is null) ?? false);
 
     private static bool Write(PlayerData record)
     {

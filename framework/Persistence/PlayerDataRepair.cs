@@ -12,14 +12,15 @@ public static class PlayerDataRepair
 
     /// <summary>
     /// Repairs <paramref name="data"/> in place, noting every change in <paramref name="notes"/>. With
-    /// <paramref name="upgradeLevelLimits"/>, an upgrade level above its kind's highest is lowered to it.
+    /// <paramref name="upgradeLevelLimits"/>, an upgrade level above its kind's highest is lowered to it; with
+    /// <paramref name="backupLevels"/>, a lost level entry is taken from the backup's record.
     /// </summary>
-    public static void Repair(PlayerData data, RepairNotes notes, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevelLimits = null)
+    public static void Repair(PlayerData data, RepairNotes notes, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevelLimits = null, IReadOnlyList<LevelData?>? backupLevels = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(notes);
         RepairMoney(data, notes);
-        RepairLevels(data, notes);
+        RepairLevels(data, backupLevels, notes);
         RepairUpgrades(data, notes);
         if (data.UpgradesData is { } upgrades)
         {
@@ -37,12 +38,18 @@ public static class PlayerDataRepair
         }
     }
 
-    private static void RepairLevels(PlayerData data, RepairNotes notes)
+    private static void RepairLevels(PlayerData data, IReadOnlyList<LevelData?>? backupLevels, RepairNotes notes)
     {
+        if (data.LevelsData is null && data.Level > 1)
+        {
+            // A record beyond the first level always lists its levels: the list was lost, not never written.
+            notes.Note($"no level entries: starting at level 1 instead of {data.Level}");
+            data.LevelsData = [new LevelData { Level = 0, Score = 0, Available = true }];
+            data.Level = 1;
+        }
         if (data.LevelsData is { } levels)
         {
-            var nulls = levels.RemoveAll(l => l is null);
-            if (nulls > 0) notes.Note($"{nulls} empty level entries dropped");
+            KeepPlaces(levels, backupLevels, notes);
             foreach (var entry in levels)
             {
                 if (entry.Score is < 0 or > MaxLevelScore)
@@ -70,6 +77,65 @@ public static class PlayerDataRepair
                 notes.Note($"level {data.Level} outside the {levels.Count} unlocked set to {level}");
                 data.Level = level;
             }
+        }
+    }
+
+    /// <summary>
+    /// An entry's index is its level, so a lost entry must not let the later ones move down onto other levels:
+    /// an empty place takes the backup's entry for that level, or else becomes an unplayed but unlocked level
+    /// (a later level was reached, so this one was open); empty places after the last entry are dropped. An entry
+    /// that names another level is renumbered to its place.
+    /// </summary>
+    private static void KeepPlaces(List<LevelData> levels, IReadOnlyList<LevelData?>? backupLevels, RepairNotes notes)
+    {
+        var last = levels.FindLastIndex(l => l is not null);
+        var restored = new PlaceCount("taken from the backup", "taken from the backup");
+        var opened = new PlaceCount("kept in place as an unplayed level", "kept in place as unplayed levels");
+        var dropped = new PlaceCount("at the end dropped", "at the end dropped");
+        var renumbered = new PlaceCount("renumbered to its place", "renumbered to their places");
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var entry = levels[i];
+            if (entry is not null)
+            {
+                if (entry.Level == i) continue;
+                renumbered.Add(i);
+                entry.Level = i;
+            }
+            else if (backupLevels is not null && i < backupLevels.Count && backupLevels[i] is { } saved)
+            {
+                restored.Add(i);
+                levels[i] = new LevelData { Level = i, Score = saved.Score, Available = saved.Available };
+            }
+            else if (i < last)
+            {
+                opened.Add(i);
+                levels[i] = new LevelData { Level = i, Score = 0, Available = true };
+            }
+            else dropped.Add(i);
+        }
+        if (dropped.Count > 0) levels.RemoveAll(l => l is null);
+        restored.NoteIn(notes);
+        opened.NoteIn(notes);
+        dropped.NoteIn(notes);
+        renumbered.NoteIn(notes);
+    }
+
+    /// <summary>How many level entries one repair touched, named by the first: one note however many there were.</summary>
+    private struct PlaceCount(string one, string many)
+    {
+        public int Count;
+        private int _first;
+
+        public void Add(int index)
+        {
+            if (Count++ == 0) _first = index;
+        }
+
+        public readonly void NoteIn(RepairNotes notes)
+        {
+            if (Count == 1) notes.Note($"level entry {_first} {one}");
+            else if (Count > 1) notes.Note($"{Count} level entries from entry {_first} {many}");
         }
     }
 

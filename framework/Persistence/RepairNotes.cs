@@ -23,5 +23,9 @@ public sealed class RepairNotes
     /// <summary>Notes a member the record lacks.</summary>
     public void NoteMissing(string what) => _notes.Add(what);
 
-    public override string ToString() => string.Join("; ", _notes);
+    // A list of thousands of bad entries still makes a line a person can read.
+    private const int Shown = 20;
+
+    public override string ToString() =>
+        _notes.Count <= Shown ? string.Join("; ", _notes) : $"{string.Join("; ", _notes.Take(Shown))}; and {_notes.Count - Shown} more";
 }

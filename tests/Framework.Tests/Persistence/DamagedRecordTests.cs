@@ -59,9 +59,10 @@ public sealed class DamagedRecordTests : IDisposable
         { Record("\"lots\""), Record("0"), "Money held \"\\\"lots\\\"\", which is not a whole number" },
         { Record("3000000000"), Record("0"), "Money held \"3000000000\", which is not a whole number" },
         {
-            Record("50", """[{"Level":0,"Score":3,"Available":true},5,{"Level":1,"Score":"x","Available":true}]"""),
-            Record("50", """[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":0,"Available":true}]"""),
-            "LevelsData[1] held \"5\", which is not a LevelData; LevelsData[2].Score held \"\\\"x\\\"\", which is not a whole number"
+            // The unreadable entry keeps its place: the entry after it stays on level 3.
+            Record("50", """[{"Level":0,"Score":3,"Available":true},5,{"Level":2,"Score":"x","Available":true}]"""),
+            Record("50", """[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":0,"Available":true},{"Level":2,"Score":0,"Available":true}]"""),
+            "LevelsData[1] held \"5\", which is not a LevelData; LevelsData[2].Score held \"\\\"x\\\"\", which is not a whole number; level entry 1 kept in place as an unplayed level"
         },
         {
             Record("50").Replace("\"Level\":2,\"Effect\"", "\"Level\":[2],\"Effect\"", StringComparison.Ordinal),
@@ -90,7 +91,7 @@ public sealed class DamagedRecordTests : IDisposable
 
     public static TheoryData<string, Action<SettingsStore>, string> FromTheBackup => new()
     {
-        { "money missing", s => s.SetString(Key, """{"Level":2,"LevelsData":[]}"""), "it lacks Money; Money taken from the backup" },
+        { "money missing", s => s.SetString(Key, """{"Level":2,"LevelsData":[]}"""), "it lacks Money; no level entries at level 2; Money taken from the backup; LevelsData taken from the backup" },
         { "money not a number", s => s.SetString(Key, Record("\"lots\"")), "Money taken from the backup" },
         { "money below zero", s => s.SetString(Key, Record("-3")), "Money taken from the backup" },
         { "not JSON", s => s.SetString(Key, "{\"Level\":2,\"Money\":9"), "Level taken from the backup; Money taken from the backup" },
@@ -155,6 +156,77 @@ public sealed class DamagedRecordTests : IDisposable
         Assert.DoesNotContain(new string('x', Excerpt.MaxLength + 1), error, StringComparison.Ordinal);
         Assert.True(error.Length < 300, error);
         Assert.All(error, c => Assert.True(c is >= ' ' and <= '~' or '…', $"raw character U+{(int)c:X4} in the message"));
+    }
+
+    private const string LevelThree = """{"Level":3,"Money":40,"LevelsData":[{"Level":0,"Score":3,"Available":true},{"Level":1,"Score":2,"Available":true},{"Level":2,"Score":1,"Available":true}],"UpgradesData":[{"Type":3,"Level":2,"Effect":0.5}]}""";
+
+    private static string LevelThreeWith(string levels) => $$"""{"Level":3,"Money":40,"LevelsData":{{levels}},"UpgradesData":[{"Type":3,"Level":2,"Effect":0.5}]}""";
+
+    private static string Nulls(int count) => "[" + string.Join(",", Enumerable.Repeat("null", count)) + "]";
+
+    public static TheoryData<string, string, string?, int, string> LostLevelEntries => new()
+    {
+        {
+            "unreadable middle entry, backup has it",
+            LevelThreeWith("""[{"Level":0,"Score":3,"Available":true},7,{"Level":2,"Score":1,"Available":true}]"""), LevelThree, 2,
+            "level entry 1 taken from the backup"
+        },
+        {
+            "unreadable middle entry, no backup",
+            LevelThreeWith("""[{"Level":0,"Score":3,"Available":true},7,{"Level":2,"Score":1,"Available":true}]"""), null, 0,
+            "level entry 1 kept in place as an unplayed level"
+        },
+        {
+            "null entry, no backup",
+            LevelThreeWith("""[{"Level":0,"Score":3,"Available":true},null,{"Level":2,"Score":1,"Available":true}]"""), null, 0,
+            "level entry 1 kept in place as an unplayed level"
+        },
+        {
+            "entry naming another level",
+            LevelThreeWith("""[{"Level":0,"Score":3,"Available":true},{"Level":2,"Score":2,"Available":true},{"Level":2,"Score":1,"Available":true}]"""), null, 2,
+            "level entry 1 renumbered to its place"
+        },
+        { "ten thousand nulls, backup has three", LevelThreeWith(Nulls(10_000)), LevelThree, 2, "3 level entries from entry 0 taken from the backup; 9997 level entries from entry 3 at the end dropped" },
+        { "null level list", LevelThreeWith("null"), LevelThree, 2, "LevelsData held null, which is not a list; LevelsData taken from the backup" },
+        { "empty level list at level 3", LevelThreeWith("[]"), LevelThree, 2, "no level entries at level 3; LevelsData taken from the backup" },
+        { "no level list at level 3", """{"Level":3,"Money":40,"UpgradesData":[{"Type":3,"Level":2,"Effect":0.5}]}""", LevelThree, 2, "no level entries at level 3; LevelsData taken from the backup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostLevelEntries))]
+    public void ALostLevelEntryKeepsItsPlaceSoNoProgressMovesOntoAnotherLevel(string what, string stored, string? backup, int middleStars, string reason)
+    {
+        Saved(backup, s => s.SetString(Key, stored));
+        using var scene = Start();
+
+        var levels = Reader.Seen!.LevelsData!;
+        Assert.True(3 == Reader.Seen.Level, what);
+        Assert.Equal([0, 1, 2], levels.Select(l => l.Level));
+        Assert.All(levels, l => Assert.True(l.Available, what));
+        // Every level keeps the stars the record or its backup still had for it; a lost one starts unplayed.
+        Assert.True(new[] { 3, middleStars, 1 }.SequenceEqual(levels.Select(l => l.Score)), what);
+        var error = Assert.Single(Logged.Lines(LogLevel.Error));
+        Assert.True(error.Contains(reason, StringComparison.Ordinal), error);
+        Assert.True(error.Length < 1000, $"{what}: {error.Length} characters");
+        Assert.Equal(stored, Settings.GetString(Aside));
+    }
+
+    [Fact]
+    public void ANullUpgradeListIsDamageTakenFromTheBackupAndKeptAside()
+    {
+        var stored = LevelThree.Replace("""[{"Type":3,"Level":2,"Effect":0.5}]""", "null", StringComparison.Ordinal);
+        Saved(LevelThree, s => s.SetString(Key, stored));
+        using var scene = Start();
+
+        var upgrade = Assert.Single(Reader.Seen!.UpgradesData!);
+        Assert.Equal((VehicleSpecsType.Backpack, 2), (upgrade.Type, upgrade.Level));
+        var error = Assert.Single(Logged.Lines(LogLevel.Error));
+        Assert.Contains("UpgradesData held null, which is not a list; UpgradesData taken from the backup", error, StringComparison.Ordinal);
+        Assert.Equal(stored, Settings.GetString(Aside));
+        // The damaged file does not become the backup at the next save.
+        Bootstrap.SaveGame();
+        scene.RunFrames(1);
+        Assert.Equal(LevelThree, new SettingsStore(_dir.Path).TryGetBackupString(Key, out var kept) ? kept : null);
     }
 
     [Fact]

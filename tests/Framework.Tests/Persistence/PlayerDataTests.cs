@@ -63,7 +63,7 @@ public class PlayerDataTests
     [Theory]
     [InlineData("""{"Money":7,"Bogus":[1,{"x":2}]}""", 0, 7, -1, -1, "it lacks Level")]
     [InlineData("""{"UpgradesData":[{"Type":2}],"Money":3,"Level":0}""", 0, 3, -1, 1, null)]
-    [InlineData("""{"Level":2,"LevelsData":[{"Level":0,"Available":true},{"Score":1,"Available":true}],"LevelsData2":null}""", 2, 0, 2, -1, "it lacks Money")]
+    [InlineData("""{"Level":2,"LevelsData":[{"Level":0,"Available":true},{"Level":1,"Score":1,"Available":true}],"LevelsData2":null}""", 2, 0, 2, -1, "it lacks Money")]
     [InlineData("""{}""", 0, 0, -1, -1, "it lacks Level; it lacks Money")]
     public void MembersPresentOverwriteMissingOnesKeepTheirDefaultsAndUnknownOnesAreIgnored(string stored, int level, int money, int levels, int upgrades, string? lacks)
     {
