@@ -6,7 +6,7 @@ using static UiPieces;
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
 /// screen and its pop-ups: a warm card with the sound and vibration switches, a round close button, the reset
-/// button and the frame-rate label in its lower corner.
+/// button and the frame-rate label in its lower corner; over it, the question the reset button asks first.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -16,6 +16,7 @@ public static class SettingsBuilder
     public const float GearSize = 110f;
     internal static readonly Vector2 GearPosition = new(-90f, -118f);
     internal static readonly Vector2 PanelSize = new(780f, 860f);
+    internal static readonly Vector2 ResetCardSize = new(720f, 420f);
 
     /// <summary>The open panel sits a little below the centre of the screen.</summary>
     internal static readonly Vector2 PanelPosition = new(0f, -80f);
@@ -43,7 +44,6 @@ public static class SettingsBuilder
         var sound = Row(panel, "Sound", "SOUND", -260f);
         var vibration = Row(panel, "Vibration", "VIBRATION", -430f);
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
-        reset.GameObject.AddComponent<Reseter>();
         Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
 
         var frameRate = Text(Element("FrameRate", panel, new(0f, 0f), new(70f, 45f), new(100f, 40f)), "", 30f, Muted, TextAlignment.Left, bold: false);
@@ -58,7 +58,39 @@ public static class SettingsBuilder
         settings._soundToggle = sound;
         settings._vibroToggle = vibration;
         settings._closeButton = close;
+        settings._resetQuestion = ResetQuestion(root, reset);
         return settings;
+    }
+
+    /// <summary>
+    /// The reset button's question: a dimmed screen that takes every press, a small card with the question, YES
+    /// (which wipes and quits), NO and a close button. Built after the panel, so it is drawn over it.
+    /// </summary>
+    private static ResetConfirmation ResetQuestion(RectTransform root, Button reset)
+    {
+        var shade = GameObject.CreateUi("ResetConfirmation", root).RectTransform;
+        shade.Stretch();
+        var group = shade.GameObject.AddComponent<InterfaceGroup>();
+        Picture(shade, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
+
+        var card = Element("ResetCard", shade, new(0.5f, 0.5f), PanelPosition, ResetCardSize);
+        var back = Picture(card, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
+        back.CornerRadius = 40f;
+        back.OutlineColor = Outline;
+        back.OutlineWidth = 8f;
+        Text(Element("Question", card, new(0.5f, 1f), new(0f, -130f), new(620f, 90f)), "Reset all progress?", 64f, Ink, TextAlignment.Center);
+        Text(Element("Warning", card, new(0.5f, 1f), new(0f, -215f), new(620f, 50f)), "Money, upgrades and levels are lost", 34f, Muted, TextAlignment.Center, bold: false);
+        var yes = Wide(Element("ResetYesButton", card, new(0.5f, 0f), new(-150f, 100f), new(260f, 110f)), "YES", Danger);
+        yes.GameObject.AddComponent<Reseter>();
+        var no = Wide(Element("ResetNoButton", card, new(0.5f, 0f), new(150f, 100f), new(260f, 110f)), "NO", SwitchOn);
+        var close = Close(Element("ResetCloseButton", card, new(1f, 1f), new(-30f, -30f), new(100f, 100f)));
+
+        var question = shade.GameObject.AddComponent<ResetConfirmation>();
+        question._group = group;
+        question._resetButton = reset;
+        question._noButton = no;
+        question._closeButton = close;
+        return question;
     }
 
     /// <summary>One switch row: its name at the left, the switch at the right, on a faint band.</summary>

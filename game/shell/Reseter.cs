@@ -1,8 +1,8 @@
 using Swathe.Engine;
 
 /// <summary>
-/// The reset button: wipes every saved key (progress, tutorial, everything) and quits, so that the next start is
-/// a first start.
+/// The YES of the reset question: wipes every saved key (progress, tutorial, everything) and quits, so that the
+/// next start is a first start.
 /// </summary>
 public sealed class Reseter : Component
 {

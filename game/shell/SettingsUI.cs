@@ -4,7 +4,7 @@ using Swathe.Engine;
 /// <summary>
 /// The settings panel: the gear toggle slides it up from below the screen (and back down), and while it is open
 /// it takes the pointer and the joystick does not. It holds the sound and vibration switches, a close button,
-/// the reset button and the frame-rate label. Neither switch is saved: every start begins with both on.
+/// the reset button (which asks first) and the frame-rate label. Neither switch is saved: every start begins with both on.
 /// </summary>
 public sealed class SettingsUI : Component, IClosablePanel
 {
@@ -19,6 +19,7 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal Toggle _soundToggle = null!;
     internal Toggle _vibroToggle = null!;
     internal Button _closeButton = null!;
+    internal ResetConfirmation? _resetQuestion;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
     private Canvas? _canvas;
@@ -70,6 +71,8 @@ public sealed class SettingsUI : Component, IClosablePanel
     /// <summary>Slides the panel in (true) or out, and hands the pointer to it or back to the joystick at once.</summary>
     public void ShowOrHide(bool value)
     {
+        // The question goes first, so that the joystick's input is handed back only once nothing is open.
+        if (!value) _resetQuestion?.Close();
         _settingWindowGroup.Interactable = value;
         _settingWindowGroup.BlocksRaycasts = value;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = !value;
