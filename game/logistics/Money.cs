@@ -16,6 +16,8 @@ public sealed class Money : Component, IMoney
     private TextLabel? _text;
     private RectTransform _rectTransform = null!;
     private int _value;
+    // The punch that runs or ran last; only it is ended by the next punch, so other tweens on the icon run on.
+    private Tween? _currAnim;
     // Room for any int with its sign.
     private readonly char[] _digits = new char[11];
 
@@ -43,8 +45,12 @@ public sealed class Money : Component, IMoney
     public void SetWithAnimation(int value)
     {
         Set(value);
-        // The icon's only tweens are its punches; the handle is not kept, so a sale of many bales allocates none.
-        Tweens.Kill(_rectTransform, complete: true);
-        _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f).Forget();
+        if (_currAnim is { } last)
+        {
+            last.Kill(complete: true);
+            // Handed back to the runner for the next punch, so a sale of many bales allocates no handles.
+            last.Forget();
+        }
+        _currAnim = _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f);
     }
 }

@@ -59,6 +59,25 @@ public sealed class CounterTests
     }
 
     [Fact]
+    public void APunchEndsOnlyTheLastPunchNotAnotherTweenOnTheCoin()
+    {
+        using var s = new ScreenScene();
+        var rest = Coin.LocalRotation;
+        var turn = Coin.RotateAround(Vector3.UnitZ, 90f, 1f);
+        s.Screen.Money.SetWithAnimation(5);
+        s.Frames(3);
+        s.Screen.Money.SetWithAnimation(6);
+        s.Frames(3);
+
+        Assert.True(turn is { IsActive: true, IsComplete: false }, "the turn runs on through both punches");
+        Assert.Equal(2, Tweens.ActiveCount);
+        s.Host.RunSeconds(1.2);
+        Assert.True(turn.IsComplete);
+        Assert.InRange(Quaternion.Dot(Coin.LocalRotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * rest), 0.9999f, 1.0001f);
+        Assert.Equal(Vector3.One, Coin.LocalScale);
+    }
+
+    [Fact]
     public void APlainSetLeavesARunningPunchAlone()
     {
         using var s = new ScreenScene();
