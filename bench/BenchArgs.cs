@@ -16,6 +16,7 @@ internal sealed class BenchArgs
           garage   [rounds]                        the garage on level 1: the pop-up sliding, buy taps, the upgraded mower driving
           game     [frames] [--stress N]           the real game in a 720x1280 window against raw raylib drawing its instances
           soak     HOURS    [--stress N]           the autopilot plays HOURS of game time headless
+          kinds    [--png FILE]                    the five grass kinds side by side: how far apart they read in greyscale and to colour-blind eyes
         N is a whole number from 1 to 20; frames and rounds whole numbers above 0; HOURS a number above 0, at most 1000.
         """;
 
@@ -25,12 +26,15 @@ internal sealed class BenchArgs
     public List<string> Positional { get; } = [];
     public int Stress { get; private set; } = 1;
 
+    /// <summary>Where the kinds bench saves its picture, if anywhere.</summary>
+    public string? Png { get; private set; }
+
     /// <summary>The parsed line, or null after printing why and the usage.</summary>
     public static BenchArgs? Parse(string[] args)
     {
         if (args.Length == 0) return Fail("no mode given");
         var mode = args[0];
-        if (mode is not ("headless" or "mowing" or "windowed" or "garage" or "game" or "soak")) return Fail($"unknown mode '{mode}'");
+        if (mode is not ("headless" or "mowing" or "windowed" or "garage" or "game" or "soak" or "kinds")) return Fail($"unknown mode '{mode}'");
         var parsed = new BenchArgs(mode);
         for (var i = 1; i < args.Length; i++)
         {
@@ -42,10 +46,15 @@ internal sealed class BenchArgs
                     return Fail($"--stress takes a whole number from {StressField.MinFactor} to {StressField.MaxFactor}, not '{args[i]}'");
                 parsed.Stress = n;
             }
+            else if (a == "--png" && mode == "kinds")
+            {
+                if (i + 1 >= args.Length) return Fail("--png needs a file");
+                parsed.Png = args[++i];
+            }
             else if (a.StartsWith("--", StringComparison.Ordinal)) return Fail($"unknown option '{a}' for {mode}");
             else parsed.Positional.Add(a);
         }
-        var most = mode == "windowed" ? 2 : 1;
+        var most = mode switch { "windowed" => 2, "kinds" => 0, _ => 1 };
         if (parsed.Positional.Count > most) return Fail($"too many arguments for {mode}");
         if (mode == "soak" && parsed.Positional.Count == 0) return Fail("soak needs the hours of game time to play");
         if (parsed.Positional.Count > 0)

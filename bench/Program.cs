@@ -9,5 +9,6 @@ return parsed.Mode switch
     "mowing" => MowingBench.Run(parsed),
     "garage" => GarageBench.Run(parsed),
     "game" => GameBench.Run(parsed),
+    "kinds" => KindsBench.Run(parsed),
     _ => SoakBench.Run(parsed),
 };

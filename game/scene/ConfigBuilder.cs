@@ -74,12 +74,12 @@ public static class ConfigBuilder
         return largestLoad * Math.Min(coins, SellPointSystem.MaxCoinsPerBale);
     }
 
-    /// <summary>A hay bale lying on its side with a band in its grass kind's colour; collectable once it lands.</summary>
+    /// <summary>A hay bale lying on its side with its grass kind's mark; collectable once it lands.</summary>
     public static Template BaleTemplate(GrassType type, Color colour, int reward) => new($"Bale.{type}", () =>
     {
         var go = new GameObject($"Bale.{type}") { Layer = GameLayers.HarvestedGrass };
         var body = go.AddComponent<MeshRenderer>();
-        body.Mesh = GameMeshes.Bale(colour);
+        body.Mesh = GameMeshes.Bale(colour, GrassLooks.Mark(type));
         body.SharedMaterial = Shapes.Mat(Color.White);
         body.CastsBlobShadow = true;
         var collider = go.AddComponent<SphereCollider>();

@@ -22,7 +22,8 @@ public static class LevelTemplates
         var kinds = new Dictionary<char, TuftKind>();
         foreach (var g in content.Grass)
         {
-            kinds[g.Char[0]] = new TuftKind(Enum.Parse<GrassType>(g.Type), g.Hardness, Shapes.Mat(Color.FromHex(g.Colour)));
+            var type = Enum.Parse<GrassType>(g.Type);
+            kinds[g.Char[0]] = new TuftKind(type, g.Hardness, GrassLooks.Tuft(type), Shapes.Mat(Color.FromHex(g.Colour)));
         }
         var o = content.Vehicle.DropOffset;
         var drop = new Drop(new Vector3(o[0], o[1], o[2]), content.Vehicle.DropDuration);
@@ -74,7 +75,6 @@ public static class LevelTemplates
     private static void BuildGrass(Transform root, LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile)
     {
         var container = new GameObject("GrassContainer", root) { Tag = GrassContainerTag };
-        var mesh = LevelMeshes.Tuft;
         for (var r = 0; r < map.Height; r++)
         {
             var row = map.Rows[r];
@@ -84,7 +84,7 @@ public static class LevelTemplates
                 var go = new GameObject("Grass", container.Transform) { Tag = GrassTag, Layer = GameLayers.Grass };
                 go.Transform.LocalPosition = LevelMeshes.TilePosition(map, c, r, tile);
                 var renderer = go.AddComponent<MeshRenderer>();
-                renderer.Mesh = mesh;
+                renderer.Mesh = kind.Mesh;
                 renderer.SharedMaterial = kind.Material;
                 var collider = go.AddComponent<SphereCollider>();
                 collider.IsTrigger = true;
@@ -124,7 +124,7 @@ public static class LevelTemplates
         return (new Vector3(centre.X, 0f, centre.Y), max - min + new Vector2(tile));
     }
 
-    private readonly record struct TuftKind(GrassType Type, float Hardness, Material Material);
+    private readonly record struct TuftKind(GrassType Type, float Hardness, Mesh Mesh, Material Material);
 
     private readonly record struct Drop(Vector3 Offset, float Duration);
 }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Swathe.Engine;
 
 /// <summary>
-/// The level's own meshes: the grass tuft every tuft shares, and one ground slab per level map whose top follows
-/// the land tiles and whose banks drop into the water. Vertex colours carry the shading; the material is white
-/// (the ground) or the grass kind's colour (tufts).
+/// The level's own meshes: one ground slab per level map whose top follows the land tiles and whose banks drop
+/// into the water, and the coast's foam. Vertex colours carry the shading; the material is white.
 /// </summary>
 public static class LevelMeshes
 {
@@ -15,34 +14,6 @@ public static class LevelMeshes
     private static readonly Color GroundTop = Palette.Ground;
     private static readonly Color BankTop = Color.FromHex("#4B8430");
     private static readonly Color BankFoot = Palette.Bank;
-    private static readonly Lazy<Mesh> TuftMesh = new(BuildTuft);
-
-    /// <summary>Three thin tapered blades leaning apart, about 0.45 across and 0.5 high, darker at the base.</summary>
-    public static Mesh Tuft => TuftMesh.Value;
-
-    private static Mesh BuildTuft()
-    {
-        var b = new MeshBuilder();
-        var baseShade = new Color(0.78f, 0.78f, 0.78f);
-        ReadOnlySpan<float> heights = [0.5f, 0.42f, 0.46f];
-        for (var i = 0; i < 3; i++)
-        {
-            var angle = (i * 120f + 20f) * MathF.PI / 180f;
-            var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var side = new Vector3(-dir.Z, 0f, dir.X);
-            var foot = dir * 0.05f;
-            var tip = dir * 0.25f + new Vector3(0f, heights[i], 0f);
-            // A blade is a slim three-sided spike, so it shows from every side without two-sided drawing.
-            var p0 = foot + side * 0.075f;
-            var p1 = foot - side * 0.075f;
-            var p2 = foot - dir * 0.06f;
-            var centre = (p0 + p1 + p2 + tip) * 0.25f;
-            b.Triangle(p0, p1, tip, Away(p0, p1, tip, centre), baseShade, baseShade, Color.White);
-            b.Triangle(p1, p2, tip, Away(p1, p2, tip, centre), baseShade, baseShade, Color.White);
-            b.Triangle(p2, p0, tip, Away(p2, p0, tip, centre), baseShade, baseShade, Color.White);
-        }
-        return b.Build("GrassTuft");
-    }
 
     /// <summary>Local centre of tile (column, row): the level's root is the middle of its map.</summary>
     public static Vector3 TilePosition(LevelMap map, int column, int row, float tile)
@@ -167,7 +138,4 @@ public static class LevelMeshes
         var down = new Vector3(0, foot, 0);
         b.Quad(top0, top1, top1 + down, top0 + down, outward, BankTop, BankFoot);
     }
-
-    /// <summary>The way a face should look: from the blade's inner point out through the face's centre.</summary>
-    private static Vector3 Away(Vector3 a, Vector3 b, Vector3 c, Vector3 inside) => (a + b + c) / 3f - inside;
 }

@@ -32,7 +32,7 @@ public sealed class LevelTemplateTests
             Assert.Same(container, go.Transform.Parent);
             Assert.Equal(("Grass", GameLayers.Grass), (go.Tag, go.Layer));
             var renderer = go.GetComponent<MeshRenderer>()!;
-            Assert.Same(LevelMeshes.Tuft, renderer.Mesh);
+            Assert.Same(GrassLooks.Tuft(g.Type), renderer.Mesh);
             Assert.Equal(Color.FromHex(kind.Colour), renderer.SharedMaterial!.Color);
             var collider = go.GetComponent<Collider>()!;
             Assert.True(collider.IsTrigger && collider.TakesPart);
@@ -133,12 +133,17 @@ public sealed class LevelTemplateTests
     }
 
     [Fact]
-    public void TheTuftIsAboutHalfAUnitAcrossAndHigh()
+    public void EachKindGrowsItsOwnTuftWithinItsTileAndStandsOnTheGround()
     {
-        var b = LevelMeshes.Tuft.Bounds;
-        Assert.InRange(b.Size.X, 0.38f, 0.5f);
-        Assert.InRange(b.Size.Z, 0.38f, 0.5f);
-        Assert.InRange(b.Max.Y, 0.45f, 0.55f);
-        Assert.Equal(0f, b.Min.Y, 4);
+        var tufts = Enum.GetValues<GrassType>().Select(GrassLooks.Tuft).ToArray();
+        foreach (var b in tufts.Select(t => t.Bounds))
+        {
+            Assert.InRange(b.Size.X, 0.2f, 0.56f);
+            Assert.InRange(b.Size.Z, 0.05f, 0.56f);
+            Assert.InRange(b.Max.Y, 0.3f, 0.85f);
+            Assert.Equal(0f, b.Min.Y, 4);
+        }
+        // Told apart by shape, not colour alone: no two kinds share an outline.
+        Assert.Equal(tufts.Length, tufts.Select(t => (t.Bounds.Size, t.TriangleCount)).Distinct().Count());
     }
 }
