@@ -13,7 +13,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         try
         {
             return options.Headless
-                ? new HeadlessRun(options, seed, output).Run()
+                ? new HeadlessRun(options, seed, output, error).Run()
                 : new WindowedRun(options, seed, output, error).Run();
         }
         catch (ContentException e)
@@ -21,6 +21,28 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
             // Broken designer data: one message that says where, and no game.
             error.WriteLine($"The game cannot start: {e.Message}");
             return 1;
+        }
+    }
+
+    /// <summary>
+    /// Locks the host's data folder for this run before anything in it is read or written (the log included). When
+    /// another copy of the game holds it, writes the line that says so, ends the host untouched and returns false.
+    /// </summary>
+    internal static bool TryClaimDataFolder(GameHost host, TextWriter error, out string? folder, out string inUse)
+    {
+        inUse = "";
+        try
+        {
+            folder = host.Settings.Folder;
+            return true;
+        }
+        catch (DataFolderInUseException e)
+        {
+            folder = null;
+            host.Dispose();
+            inUse = $"Swathe is already running with the data folder {e.Folder}; close it first, or start with --data-dir another folder.";
+            error.WriteLine(inUse);
+            return false;
         }
     }
 

@@ -6,13 +6,14 @@ namespace Swathe.Desktop;
 /// The real game without a window. With --fixed-step it runs as fast as the machine allows, every frame
 /// 1/60 s of game time; otherwise it keeps to 60 frames a second of wall time. Ctrl+C or SIGTERM ends it cleanly.
 /// </summary>
-public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter output)
+public sealed class HeadlessRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
 {
     public int Run()
     {
         var hostOptions = DesktopLauncher.HostOptionsFor(options, seed, options.Size);
         var host = new HeadlessHost(pointer => DesktopLauncher.InputFor(options, pointer), hostOptions, DesktopLauncher.FixedFrameTime);
-        var log = LogOutput.Attach(output, host.Settings.Folder);
+        if (!DesktopLauncher.TryClaimDataFolder(host, error, out var folder, out _)) return 1;
+        var log = LogOutput.Attach(output, folder);
         using var stop = new StopSignals();
         try
         {

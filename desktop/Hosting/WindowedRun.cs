@@ -20,7 +20,15 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = ScreenSize();
         var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput()), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
-        var log = LogOutput.Attach(output, host.Settings.Folder);
+        if (!DesktopLauncher.TryClaimDataFolder(host, error, out var folder, out var inUse))
+        {
+            // The window is still hidden: it opens only as the small box that says so.
+            MessageWindow.Show(inUse, options);
+            Raylib.CloseWindow();
+            return 1;
+        }
+        var log = LogOutput.Attach(output, folder);
+        Reveal();
         using var stop = new StopSignals();
         FontSet? fonts = null;
         FrameDrawer? drawer = null;
@@ -72,7 +80,8 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until the data folder is the run's own: a second copy shows only its message.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Swathe");
         FitToMonitor();
         Raylib.SetWindowMinSize(180, 320);
@@ -82,6 +91,11 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         var icon = WindowIcon.Draw();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+    }
+
+    private void Reveal()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 

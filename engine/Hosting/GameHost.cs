@@ -19,7 +19,8 @@ public class GameHost : IDisposable
         Options = options ?? new HostOptions();
         World = new World { Device = input };
         World.Random.Seed(Options.Seed);
-        // The data folder is found (and created) on the first use of settings, so a host that never uses them leaves no trace.
+        // The data folder is found (and created, and locked for this run) on the first use of settings, so a host that
+        // never uses them leaves no trace.
         Settings = new SettingsStore(() => DataFolder.Resolve(Options.DataDirectory), Options.WallClock ?? HostWallClock, Options.FlushFolder);
         Swathe.Engine.Settings.Bind(Settings);
         Journals.Bind(Settings, Options.WallClock ?? HostWallClock);
@@ -88,6 +89,8 @@ public class GameHost : IDisposable
         if (_abandoned) Journals.Unbind(Settings, flush: false);
         else Journals.Unbind(Settings);
         Swathe.Engine.Settings.Unbind(Settings);
+        // Last, so that nothing of this run writes in the folder once another run may have it.
+        Settings.ReleaseFolder();
         GC.SuppressFinalize(this);
     }
 }

@@ -35,6 +35,12 @@ public sealed partial class SettingsStore
     private SafeFileHandle? _previous;
     private SettingsDiskFlush? _flush;
 
+    // The data folder's lock, held from the folder's first use until the run ends; none for a store given its folder.
+    private FileStream? _folderLock;
+
+    // The folder could not be locked: the store never saves, and said so once when it found the folder.
+    private bool _savesRefused;
+
     private DateTimeOffset? _lastSaveError;
     private int _quietSaveErrors;
 
@@ -52,6 +58,8 @@ public sealed partial class SettingsStore
         EnsureLoaded();
         if (_folder is null)
         {
+            // Without the folder's lock that was said once at the start, and saying it again would only repeat it.
+            if (_savesRefused) return false;
             SaveFailed("Settings were not saved: there is no usable data folder, so they are kept in memory only.");
             return false;
         }
@@ -172,7 +180,29 @@ public sealed partial class SettingsStore
     {
         if (_folderResolved) return;
         _folderResolved = true;
-        if (_resolveFolder is not null) _folder = _resolveFolder();
+        if (_resolveFolder?.Invoke() is not { } folder) return;
+        // Taken before anything in the folder is read or written; another run's lock ends this store's use of it.
+        _folderLock = DataFolderLock.Take(folder, out var failure);
+        if (_folderLock is not null)
+        {
+            _folder = folder;
+            return;
+        }
+        _savesRefused = true;
+        Log.Error($"Cannot lock the data folder '{folder}' ({failure}), so another copy of the game could be using it: settings are kept in memory only and will not be saved, and the log goes to the console only.");
+    }
+
+    /// <summary>
+    /// Lets go of the data folder's lock (the host does it when its run ends, after the last flush): from here on the
+    /// store keeps its values in memory only, so it can never write beside a run that took the folder since.
+    /// </summary>
+    internal void ReleaseFolder()
+    {
+        if (_folderLock is null) return;
+        _folderLock.Dispose();
+        _folderLock = null;
+        _folder = null;
+        _paths = null;
     }
 
     private void EnsureLoaded()

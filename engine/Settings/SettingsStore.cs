@@ -39,7 +39,11 @@ public sealed partial class SettingsStore
         _flushFolder = flushFolder;
     }
 
-    /// <summary>A store that finds its folder on first use (so a host that never touches settings creates no folder).</summary>
+    /// <summary>
+    /// A store that finds its folder on first use (so a host that never touches settings creates no folder) and locks
+    /// it for the run, until <see cref="ReleaseFolder"/>: a second such store on the folder throws
+    /// <see cref="DataFolderInUseException"/> at its first use.
+    /// </summary>
     internal SettingsStore(Func<string?> resolveFolder, Func<DateTimeOffset> wallClock, Action<string>? flushFolder)
         : this((string?)null, wallClock, flushFolder)
     {
@@ -51,6 +55,7 @@ public sealed partial class SettingsStore
     /// The folder of the settings file (found and created now if need be, without reading the file, so that the
     /// log can be opened there first), or null when the store lives in memory only.
     /// </summary>
+    /// <exception cref="DataFolderInUseException">Another run holds the folder.</exception>
     public string? Folder
     {
         get
