@@ -41,6 +41,7 @@ public static class ConfigBuilder
                 FxColor = Color.Lerp(colour, Color.White, 0.35f),
             };
         })];
+        config.LargestSaleCoins = CoinsOfTheLargestSale(content, config.LargestLoad);
         RegisterPools(content, config);
         return config;
     }
@@ -52,7 +53,7 @@ public static class ConfigBuilder
         foreach (var t in templates)
         {
             var size = content.Pools.TryGetValue(t.Name, out var n) ? n : 16;
-            if (t == LogisticsTemplates.Coin) size = Math.Max(size, CoinsOfTheLargestSale(content, config.LargestLoad));
+            if (t == LogisticsTemplates.Coin) size = Math.Max(size, config.LargestSaleCoins);
             Resources.Add(PoolPath, new PoolingData(t, size, dontDestroy: false, poolTime: 0f));
         }
     }

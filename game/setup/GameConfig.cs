@@ -31,4 +31,7 @@ public sealed class GameConfig
     /// that can fly, glide or pay at once, so what they need is made ahead for that many.
     /// </summary>
     public int LargestLoad { get; set; }
+
+    /// <summary>Coins the largest sale sends flying: the largest load of the richest grass.</summary>
+    public int LargestSaleCoins { get; set; }
 }

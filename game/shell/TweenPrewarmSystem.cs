@@ -1,18 +1,28 @@
 using Swathe.Engine;
 using Tandrel;
 
-/// <summary>Makes room in the tween pools at start, so the busiest moments of play allocate no tweens.</summary>
-public sealed class TweenPrewarmSystem : GameSystem, IIniting
+/// <summary>
+/// Makes room in the tween pools at start for the busiest moment the content allows, so that it allocates no
+/// tweens: the largest sale's coins all flying at once (a sequence of a move and a shrink each), the largest load's
+/// bales flying onto the mower or the trailer (a glide and a turn each), and room for what the field and the
+/// screens run beside them.
+/// </summary>
+public sealed class TweenPrewarmSystem : GameLogicSystem, IIniting
 {
-    public const int Tweens = 1400;
-    public const int Sequences = 350;
+    // Cuts, stars, pop-ups and the level slide: never more than this many at once, whatever the content.
+    private const int EverydayTweens = 200;
+    private const int EverydaySequences = 16;
 
-    // Made ahead of each kind: the coins of a large sale fly on two kinds at once, half the room each.
-    private const int PerKind = Tweens / 2;
+    /// <summary>Tweens running at once at the busiest moment of the content behind <paramref name="config"/>.</summary>
+    public static int TweensFor(GameConfig config) => 2 * config.LargestSaleCoins + 2 * config.LargestLoad + EverydayTweens;
+
+    /// <summary>Sequences running at once at the busiest moment of the content behind <paramref name="config"/>.</summary>
+    public static int SequencesFor(GameConfig config) => config.LargestSaleCoins + EverydaySequences;
 
     public void OnInit()
     {
-        Swathe.Engine.Tweens.Reserve(Tweens, Sequences);
-        Swathe.Engine.Tweens.Prewarm(PerKind);
+        Tweens.Reserve(TweensFor(config), SequencesFor(config));
+        // Made ahead of each kind: the coins fly on two kinds at once, one tween of each per coin.
+        Tweens.Prewarm(config.LargestSaleCoins + config.LargestLoad + EverydayTweens / 2);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swathe.Engine;
 using Tandrel;
+using Tandrel.Pooling;
 
 namespace Swathe.Game.Tests.Logistics;
 
@@ -29,6 +30,35 @@ public sealed class SellPointTests
             money.Add(run.Player.Money);
         }
         return new SaleLog(counts, sellEvent - entered, money);
+    }
+
+    [Fact]
+    public void TheLargestSaleTheContentAllowsFliesOnTweensMadeAheadAndOnlyAnOverflowIsReported()
+    {
+        using var run = new LogisticsRun(tutorialDone: true);
+        var richest = GameRun.Content.Content.Grass.Max(g => g.Reward);
+        void PayLargestLoad()
+        {
+            for (var i = 0; i < run.Config.LargestLoad; i++)
+            {
+                var bale = PoolingSystem.GetObject(run.Config.GrassConfig[0].HarvestedPrefab).GetComponent<CutGrassComponent>()!;
+                bale.SetReward(richest);
+                run.Sell.PoolGoodsAndCoinFX(bale);
+            }
+        }
+        static int Overflows() => Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("running at once", StringComparison.Ordinal));
+
+        PayLargestLoad();
+        Assert.True(run.Config.LargestSaleCoins > 350, "the shipped content's largest sale is a big one");
+        Assert.Equal(run.Config.LargestSaleCoins, LogisticsRun.CoinsFlying);
+        Assert.Equal(0, Overflows());
+
+        // Twice the largest sale in one frame is more than the content can make: the pools grow and say so, once
+        // for the tweens and once for the sequences.
+        PayLargestLoad();
+        run.Host.RunFrames(1);
+        Assert.Equal(2, Overflows());
+        Assert.Contains(Log.Lines, l => l.Text.Contains($"More than {TweenPrewarmSystem.SequencesFor(run.Config)} sequences are running at once", StringComparison.Ordinal));
     }
 
     [Fact]
