@@ -7,7 +7,7 @@ namespace Swathe.Desktop;
 /// <summary>
 /// The window's input as the engine sees it: the left mouse button (or the first touch) is the primary pointer,
 /// in screen pixels with the origin at the bottom left; digits (top row and keypad) and letters; the arrows,
-/// Escape and Enter (the window itself reads F11 and Alt+Enter, for fullscreen); the first gamepad's left stick
+/// Escape, Enter, Space, Tab and Shift (the window itself reads F11 and Alt+Enter, for fullscreen); the first gamepad's left stick
 /// and buttons; the mouse wheel; and whether the window has the player's attention. A window that has never had the focus (a virtual display without a
 /// window manager) counts as focused, so only a real loss of focus, or minimising, pauses the game.
 /// </summary>
@@ -27,6 +27,10 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
     ];
 
     private static readonly (GamepadButton Button, GamepadButtons As)[] Buttons =

@@ -18,7 +18,7 @@ public sealed partial class World
 
     /// <summary>
     /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
-    /// (4) start point B; (5) pointer events; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
+    /// (4) start point B; (5) pointer events, then the keys' focus; (6) frame pass; (7) routines; (8) continuations; (9) tweens;
     /// (10) after-frame pass; (11) audio, rendering; (12) end-of-frame routines, then <see cref="FrameEnded"/>; (13) destruction, scene load.
     /// While the input reports the window unfocused the frame is a paused one instead (<see cref="Paused"/>).
     /// </summary>
@@ -57,6 +57,7 @@ public sealed partial class World
         }
         StartPoint();
         Interface.ProcessPointer();
+        Interface.ProcessFocus();
         Pass(_frames, Hooks.Frame);
         Routines.ResumeFrame();
         Context.RunPending();

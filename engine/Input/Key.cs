@@ -20,4 +20,13 @@ public enum Key
 
     /// <summary>Either Enter key.</summary>
     Enter,
+
+    /// <summary>The space bar.</summary>
+    Space,
+
+    /// <summary>Tab: the next control (with Shift, the one before).</summary>
+    Tab,
+
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }

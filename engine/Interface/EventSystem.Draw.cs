@@ -17,6 +17,7 @@ public sealed partial class EventSystem
         SortCanvases();
         var measurer = TextMeasurer;
         var screen = Input.ScreenSize;
+        ChooseRingTarget();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -82,6 +83,8 @@ public sealed partial class EventSystem
         {
             if (t.GetChild(i) is RectTransform child) DrawIn(child, state, feedbackScale, feedbackOffset, measurer, screen);
         }
+        // Over the control and everything on it, under whatever comes later on screen.
+        if (ReferenceEquals(go, _ringTarget)) AddRing(t, Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, screen);
     }
 
     private static DrawGeometry Geometry(RectTransform t, Matrix3x2 m, float feedbackScale, Vector2 feedbackOffset, float alpha)
