@@ -5,7 +5,8 @@ using Tandrel;
 /// <summary>
 /// The bale stack on the mower's back. Every bale that touches the backpack's trigger flies in an arc into the
 /// next free cell of a grid (rows along x, then rows along z, then layers up), up to the capacity; the load
-/// bar follows at most once a frame, and always when the load becomes full or empty. Boosters that touch the
+/// bar follows at most once a frame, and always when the load becomes full or empty; a change the once-a-frame
+/// limit left out, or a capacity bought or restored since, shows by the next frame. Boosters that touch the
 /// same trigger are applied to the mower. The sell point and the loading dock take bales back out, last first.
 /// </summary>
 public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating, IDistribute
@@ -20,6 +21,9 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
     private readonly Dictionary<int, Action<GameObject>> _strategies = [];
     private int _collectionSkipCounter;
     private bool _canSetSlider;
+    // The frame in which the once-a-frame limit last left the bar behind the load; -1 while it is not behind.
+    private int _barBehindSince = -1;
+    private int _barCapacity;
 
     private readonly Stack<BaleFlight> _freeFlights = new();
     private Action<Collider>? _collect;
@@ -48,6 +52,8 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         c.Listener.TriggerEnterEvent -= _collect;
         c.Listener.TriggerEnterEvent += _collect;
         screen.Scale.Init(c.Capacity);
+        _barCapacity = c.Capacity;
+        _barBehindSince = -1;
 
         _strategies.Clear();
         _strategies[Layers.NameToLayer(nameof(Interactables.HarvestedGrass))] = CollectGrass;
@@ -55,7 +61,15 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _collectionSkipCounter = _collectionsSkip;
     }
 
-    public void OnUpdate() => _canSetSlider = true;
+    public void OnUpdate()
+    {
+        // A loading or a sale that stopped with bales still carried, a purchase of capacity, the saved capacity
+        // added after the start: the bar and its count catch up here, so they never keep an old share or capacity.
+        // Several changes in one frame still refresh the bar once in that frame; the rest shows on the next.
+        var behind = _barBehindSince >= 0 && Time.FrameCount > _barBehindSince;
+        if (behind || _carcassComponent.Capacity != _barCapacity) RefreshBar();
+        _canSetSlider = true;
+    }
 
     /// <summary>The backpack trigger's entry handler: hands the touched object to the handler of its layer.</summary>
     public void Collect(Collider collider)
@@ -87,6 +101,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _storage.Push(bale);
         _counter++;
         if (_canSetSlider || _counter == capacity) RefreshBar();
+        else _barBehindSince = Time.FrameCount;
         if (_counter == capacity) OnFull?.Invoke();
     }
 
@@ -110,6 +125,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         bale.Transform.SetParent(null, keepWorld: true);
         _counter--;
         if (_canSetSlider || _storage.Count == 0) RefreshBar();
+        else _barBehindSince = Time.FrameCount;
         return bale;
     }
 
@@ -131,10 +147,18 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
             start.Z + (end.Z - start.Z) * c);
     }
 
+    /// <summary>The share of the current capacity in use; the bar is told a new capacity first, so its count reads "n/capacity".</summary>
     private void RefreshBar()
     {
-        screen.Scale.Set((float)_counter / _carcassComponent.Capacity);
+        var capacity = _carcassComponent.Capacity;
+        if (capacity != _barCapacity)
+        {
+            screen.Scale.Init(capacity);
+            _barCapacity = capacity;
+        }
+        screen.Scale.Set((float)_counter / capacity);
         _canSetSlider = false;
+        _barBehindSince = -1;
     }
 
     /// <summary>Flies a bale from where it is to its cell, in the backpack's space so it follows the mower.</summary>
