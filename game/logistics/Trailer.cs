@@ -22,6 +22,7 @@ public class Trailer : Component
     private TrailerSystem? _system;
     private readonly Stack<Trip> _freeTrips = new();
     private readonly MoveToStartPosition _back;
+    private bool _toldNoWay;
 
     public Trailer()
     {
@@ -46,6 +47,26 @@ public class Trailer : Component
 
     /// <summary>The waypoints in driving order, once the path is complete.</summary>
     public IReadOnlyList<Transform> Waypoints => _path;
+
+    /// <summary>
+    /// True when the chain leads somewhere: at least two waypoints, the last out of reach of the first. A trailer
+    /// without such a way would take a load and never bring it to the sell point.
+    /// </summary>
+    public bool HasWay => _path.Length >= 2 && Vector3.Distance(_path[0].Position, _path[^1].Position) > _radius;
+
+    /// <summary>Says once per trailer why it takes no load.</summary>
+    public void ReportNoWay()
+    {
+        if (_toldNoWay) return;
+        _toldNoWay = true;
+        var why = _path.Length switch
+        {
+            0 => "it has no waypoints",
+            1 => "it has only one waypoint",
+            _ => $"its {_path.Length} waypoints end where they start",
+        };
+        Log.Error($"The trailer of {Transform.Parent?.GameObject.Name ?? "its level"} cannot drive to the sell point: {why}. It takes no load; the bales stay in the backpack.");
+    }
 
     /// <summary>Index of the waypoint being driven to.</summary>
     public int Current => _current;
@@ -91,7 +112,7 @@ public class Trailer : Component
     /// </summary>
     public virtual void SellGrass(Action? OnEnd)
     {
-        if (_path.Length == 0) return;
+        if (!HasWay) return;
         var trip = _freeTrips.Count > 0 ? _freeTrips.Pop() : new Trip(this);
         RunRoutine(trip.Aim(OnEnd));
     }

@@ -104,6 +104,11 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     public void GetGrass(Collider obj)
     {
         if (!IsTrailerExistInLevel() || _trailer!.IsBuisy || Rout > 0f) return;
+        if (!_trailer.HasWay)
+        {
+            _trailer.ReportNoWay();
+            return;
+        }
         Rout = CoolDown;
         _loading = _freeLoadings.Count > 0 ? _freeLoadings.Pop() : new Loading(this);
         RunRoutine(_loading.Aim(_trailer));

@@ -1,5 +1,6 @@
 using Swathe.Engine;
 using Tandrel;
+using Swathe.Tests.Support;
 
 namespace Swathe.Game.Tests.Logistics;
 
@@ -49,6 +50,28 @@ public sealed class TrailerLoadingTests
         Assert.Equal([false, false, false, true, true], busy);
         Assert.Equal(0, run.Pack.GetCount());
         Assert.Equal(1, TrailerRun.Count("Trailer leaves the dock with 45 bales"));
+    }
+
+    [Theory]
+    [InlineData(0, "it has no waypoints")]
+    [InlineData(1, "it has only one waypoint")]
+    [InlineData(2, "its 2 waypoints end where they start")]
+    public void ATrailerWithoutAWayTakesNoLoadSaysSoOnceAndThePlayGoesOn(int points, string why)
+    {
+        using var run = new TrailerRun();
+        var spot = run.Trailer.Transform.Position;
+        run.Trailer._path = [.. Enumerable.Range(0, points).Select(i => new GameObject($"Waypoint{i}") { Transform = { Position = spot } }.Transform)];
+        run.Load(6);
+
+        run.PutMowerInDock();
+        run.Host.RunSeconds(TrailerSystem.CoolDown + 1);
+
+        Assert.Equal((6, 0, false), (run.Pack.GetCount(), run.Loader.GetCount(), run.Trailer.IsBuisy));
+        var error = Assert.Single(Logged.Lines(LogLevel.Error));
+        Assert.Contains($"cannot drive to the sell point: {why}. It takes no load; the bales stay in the backpack.", error, StringComparison.Ordinal);
+        // The bales still sell at the sell point.
+        run.Logistics.PutMower(run.Logistics.SellPoint.Transform.Position);
+        run.Host.RunUntilOrFail(() => run.Pack.GetCount() == 0, 300, "the backpack's bales did not sell");
     }
 
     [Fact]
