@@ -10,7 +10,7 @@ using Tandrel;
 /// </summary>
 public sealed partial class TutorialManager : Component
 {
-    /// <summary>What a whole load is made worth when it first fills, so the first sale buys the first upgrades.</summary>
+    /// <summary>What a whole load is made worth when it first fills (once per player), so the first sale buys the first upgrades.</summary>
     public const int FirstLoadWorth = 2250;
 
     internal TutorialPointer pointer = null!;
@@ -153,7 +153,7 @@ public sealed partial class TutorialManager : Component
         Step();
         backpackSystem.OnFull -= _onFullBackPack;
         sellSystem.OnSellEvent += _onSellGrass;
-        ShareFirstLoad(backpackSystem.Storage);
+        FirstLoadGift.Give(backpackSystem.Storage);
     }
 
     /// <summary>Makes the load just filled worth about <see cref="FirstLoadWorth"/> coins: every carried bale gets an equal whole share.</summary>

@@ -145,8 +145,8 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
         fingerPointer.AnchoredPosition = System.Numerics.Vector2.Zero;
     }
 
-    /// <summary>Makes the load just filled worth about <see cref="TutorialManager.FirstLoadWorth"/> coins, shared equally.</summary>
-    public void IncreaseMoneyInBackpack() => TutorialManager.ShareFirstLoad(_backpack.Storage);
+    /// <summary>Makes the load just filled worth about <see cref="TutorialManager.FirstLoadWorth"/> coins, shared equally, once per player.</summary>
+    public void IncreaseMoneyInBackpack() => FirstLoadGift.Give(_backpack.Storage);
 
     /// <summary>Counts the step just set up; after the last one the tutorial is stored as finished at once.</summary>
     public void TryFinishTutorial()
