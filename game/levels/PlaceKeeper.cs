@@ -100,6 +100,6 @@ public sealed class PlaceKeeper : Component
             return;
         }
         _mower.Position = _carrier.Position;
-        if (ViewManager.Instance is { } view) view.Transform.Position = _restPoint + view.CurrOffset;
+        if (ViewManager.Instance is { } view) view.Transform.Position = _restPoint + view.FramedOffset;
     }
 }

@@ -41,12 +41,12 @@ public sealed class YardView : Component
         _spheres.Clear();
         _spheres.Add((mower + new Vector3(0f, 1f, 0f), _mowerRadius));
         foreach (var (point, centre, radius) in _places) _spheres.Add((point.TransformPoint(centre) + shift, radius));
-        var (focus, scale) = Fit(view.DefaultOffset, camera.FieldOfView, Input.ScreenSize);
+        var (focus, scale) = Fit(view.DefaultOffset, camera.FieldOfView, Input.ScreenSize, view.Frame);
         view.ShowYard(focus, scale);
     }
 
     /// <summary>The ground point to look at and the stretch of the offset that shows every sphere.</summary>
-    private (Vector3 Focus, float Scale) Fit(Vector3 offset, float fieldOfView, Vector2 screen)
+    private (Vector3 Focus, float Scale) Fit(Vector3 offset, float fieldOfView, Vector2 screen, float least)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -60,10 +60,11 @@ public sealed class YardView : Component
         var rotation = Rotation.LookRotation(-offset, Vector3.UnitY);
         var tanV = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var tanH = tanV * (screen.Y > 0f ? screen.X / screen.Y : 1f);
-        if (!(tanH > 1e-4f)) return (focus, _maxScale);
+        var most = MathF.Max(_maxScale, least);
+        if (!(tanH > 1e-4f)) return (focus, most);
         var inverse = Quaternion.Inverse(rotation);
         // Showing everything gets easier the further out the camera stands: halve the step towards the least.
-        float low = 1f, high = _maxScale;
+        float low = least, high = most;
         if (Fits(focus, offset * low, inverse, tanH, tanV)) return (focus, low);
         if (!Fits(focus, offset * high, inverse, tanH, tanV)) return (focus, high);
         for (var i = 0; i < 20; i++)
@@ -74,7 +75,7 @@ public sealed class YardView : Component
         }
         // Then the look moves ahead as far as the yard allows: the yard at the foot, the field above it.
         var back = 0f;
-        var ahead = _maxScale * offset.Length();
+        var ahead = most * offset.Length();
         for (var i = 0; i < 20; i++)
         {
             var z = (back + ahead) * 0.5f;

@@ -4,8 +4,8 @@ using Swathe.Engine;
 /// <summary>The camera rig that follows the mower, and the sun.</summary>
 public static class CameraBuilder
 {
-    /// <summary>The camera rig's offset from the mower: high up and behind, looking down at about 57 degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 16f, -10.5f);
+    /// <summary>The camera rig's offset from the mower: high up and behind, looking down at about 57 degrees, far enough that the mower is about a sixth of the screen's height.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 20f, -13.1f);
 
     /// <summary>
     /// The rig follows <paramref name="target"/>; its view eases out as the target's engine runs faster than
@@ -25,6 +25,7 @@ public static class CameraBuilder
         view._offset = CameraOffset;
         view._damping = 6f;
         view._target = target;
+        view._camera = camera;
         view._engine = target.GameObject.GetComponent<EngineComponent>();
         view._baseSpeed = baseSpeed;
         view._input = joystick;

@@ -6,7 +6,10 @@ using Swathe.Engine;
 /// set once, looking at the target, and never changes, so the view only translates. Two touches of its own:
 /// at the start of a level it can hold a wider view of the yard until the player first steers, and the default
 /// offset eases a little further out as the mower's speed rises above its starting speed, so the way ahead
-/// stays in view. An offset another part sets (the garage's) is kept exactly as given.
+/// stays in view. An offset another part sets (the garage's) is kept as given, without the speed's pull.
+/// Every offset is stretched by the window's frame factor: on a screen wider than the one the view was composed
+/// for, the camera's fitted angle narrows (it keeps the field's width), so the rig stands further back to keep
+/// the mower at a comfortable size, and the wider window shows more field to the sides.
 /// </summary>
 public sealed class ViewManager : Component
 {
@@ -19,6 +22,18 @@ public sealed class ViewManager : Component
 
     /// <summary>The joystick: the first steer after a yard view hands the view back to following.</summary>
     internal InputModule? _input;
+
+    /// <summary>The rig's camera, whose fitted angle sets the frame factor.</summary>
+    internal Camera? _camera;
+
+    /// <summary>
+    /// How strongly a narrowed angle pulls the rig back: 1 keeps the mower's drawn size exactly as on the composed
+    /// screen, less lets a wide window come a little closer, so the field fills more of its width.
+    /// </summary>
+    internal float _frameExponent = 0.9f;
+
+    /// <summary>The largest frame factor, reached by very wide windows (beyond it the mower is drawn larger).</summary>
+    internal float _maxFrame = 4f;
 
     /// <summary>The speed at which the default offset holds exactly.</summary>
     internal float _baseSpeed;
@@ -36,6 +51,7 @@ public sealed class ViewManager : Component
     private Vector3 _yardFocus;
     private float _yardScale;
     private float _pull = 1f;
+    private float _composedTanHalf;
     private Action<Vector3>? _onSteer;
 
     private static readonly WorldLocal<ViewManager> Current = new();
@@ -56,6 +72,25 @@ public sealed class ViewManager : Component
     /// <summary>The factor the default offset is stretched by at the moment, for speed.</summary>
     public float Pull => _pull;
 
+    /// <summary>
+    /// The stretch of every offset for the window's shape: 1 on the composed screen and on narrower ones, where
+    /// the fitted angle widens instead; above 1 on wider ones, by how far the angle narrowed.
+    /// </summary>
+    public float Frame
+    {
+        get
+        {
+            if (_camera is not { IsAlive: true } || !(_composedTanHalf > 0f)) return 1f;
+            var tanHalf = MathF.Tan(_camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+            if (!(tanHalf > 0f) || !float.IsFinite(tanHalf)) return 1f;
+            var narrowing = _composedTanHalf / tanHalf;
+            return narrowing <= 1f ? 1f : MathF.Min(_maxFrame, MathF.Pow(narrowing, _frameExponent));
+        }
+    }
+
+    /// <summary>The rig's offset from the target in force now, as it stands on this window: the current offset, stretched.</summary>
+    public Vector3 FramedOffset => (CurrOffset == _offset ? _offset * _pull : CurrOffset) * Frame;
+
     /// <summary>Whether the wide view of the yard is held.</summary>
     public bool ShowingYard => _yard;
 
@@ -63,6 +98,8 @@ public sealed class ViewManager : Component
     {
         Instance = this;
         CurrOffset = _offset;
+        // Taken before the camera is fitted to the window, which happens on the first frame.
+        if (_camera is not null) _composedTanHalf = MathF.Tan(_camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
         _onSteer ??= OnSteer;
         if (_input is not null) _input.Inputs += _onSteer;
     }
@@ -74,7 +111,7 @@ public sealed class ViewManager : Component
 
     protected override void OnFirstFrame()
     {
-        Transform.Position = _target.Position + CurrOffset;
+        Transform.Position = _target.Position + CurrOffset * Frame;
         Transform.Rotation = Rotation.LookRotation(_target.Position - Transform.Position, Vector3.UnitY);
     }
 
@@ -85,7 +122,7 @@ public sealed class ViewManager : Component
         if (_yard && CurrOffset != _offset) _yard = false;
         var goal = _yard
             ? _yardFocus + _offset * _yardScale
-            : _target.Position + (CurrOffset == _offset ? _offset * _pull : CurrOffset);
+            : _target.Position + FramedOffset;
         var p = Transform.Position;
         Transform.Position = p + (goal - p) * Mathx.Clamp01(_damping * dt);
     }
@@ -96,13 +133,13 @@ public sealed class ViewManager : Component
 
     /// <summary>
     /// Holds the view on <paramref name="focus"/> with the default offset stretched by <paramref name="scale"/>
-    /// until the player first steers.
+    /// (at least by the frame factor) until the player first steers.
     /// </summary>
     public void ShowYard(Vector3 focus, float scale)
     {
         _yard = true;
         _yardFocus = focus;
-        _yardScale = MathF.Max(1f, scale);
+        _yardScale = MathF.Max(Frame, scale);
     }
 
     private void OnSteer(Vector3 direction)

@@ -13,14 +13,19 @@ public sealed class CameraViewTests
     private static readonly string[] Points = ["SellPoint", "UpgradePoint", "LevelMapPoint"];
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void EachLevelComesInWithThePointsAndTheMowerWholeOnScreenUnderTheTopBar(int level)
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(4, 540, 960)]
+    [InlineData(5, 540, 960)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(3, 1920, 1080)]
+    [InlineData(5, 1280, 720)]
+    [InlineData(1, 1080, 1080)]
+    [InlineData(4, 720, 1280)]
+    public void EachLevelComesInWithThePointsAndTheMowerWholeOnScreenUnderTheTopBar(int level, int width, int height)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(window: (width, height));
         run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.5);
         if (level != 1)
         {
@@ -56,7 +61,7 @@ public sealed class CameraViewTests
                     var p = b.Center + b.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
                     var s = camera.WorldToScreenPoint(p);
                     Assert.True(s.X >= 0f && s.X <= screen.X && s.Y >= 0f && s.Y <= hudBottom,
-                        $"level {level}: {r.GameObject.Name} of {name} is drawn at {s}, off a {screen} screen or under the top bar at {hudBottom}");
+                        $"level {level} at {width}x{height}: {r.GameObject.Name} of {name} is drawn at {s}, off a {screen} screen or under the top bar at {hudBottom}");
                 }
             }
         }
