@@ -175,8 +175,10 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
 
     public void ButtonInput(int value)
     {
-        // A finger that scrolled the column and lifted over an icon did not mean to pick it.
-        if (_dragTravel > TapSlop) return;
+        // A finger that scrolled the column and lifted over an icon did not mean to pick it. A press that began
+        // this frame has not scrolled yet: the travel still counted is the last gesture's (pointer events run
+        // before this component's frame step, where the travel restarts).
+        if (_dragTravel > TapSlop && !Input.PointerDown) return;
         Inputs?.Invoke(value);
         Refresh(value);
     }

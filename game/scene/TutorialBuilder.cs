@@ -33,10 +33,10 @@ public static class TutorialBuilder
         BuildSteerHint(overlay, screen);
         return content.Driver == nameof(TutorialManager)
             ? BuildManager(content, arrow, finger, targets)
-            : BuildSystem(gameState, arrow, finger, targets);
+            : BuildSystem(gameState, arrow, finger, targets, screen.LvlInput);
     }
 
-    private static TutorialSystem BuildSystem(Transform gameState, TutorialPointer arrow, RectTransform finger, TutorialTargets targets)
+    private static TutorialSystem BuildSystem(Transform gameState, TutorialPointer arrow, RectTransform finger, TutorialTargets targets, LvlMapPopUp levelMap)
     {
         var system = StatesBuilder.System<TutorialSystem>(gameState);
         system.sellPoint = targets.SellPoint;
@@ -46,6 +46,7 @@ public static class TutorialBuilder
         system.capacityUpgradeButton = targets.CapacityUpgradeButton;
         system.truckToggle = targets.TruckToggle;
         system.secondLevelButton = targets.SecondLevelButton;
+        system.levelMap = levelMap;
         system.fingerPointer = finger;
         system.arrowBehaviour = arrow;
         return system;

@@ -23,6 +23,7 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
     internal Toggle truckToggle = null!;
     internal Transform mapPoint = null!;
     internal Button secondLevelButton = null!;
+    internal LvlMapPopUp levelMap = null!;
     internal RectTransform fingerPointer = null!;
     internal TutorialPointer arrowBehaviour = null!;
 
@@ -38,6 +39,7 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
     private Action<Collider> _collisionStep = null!;
     private Action<bool> _toggleStep = null!;
     private Action<int> _scoreStep = null!;
+    private Action<int> _levelPickedStep = null!;
 
     /// <summary>True once the tutorial is finished, in this run or an earlier one.</summary>
     public bool TutorialComplete => tutorialComplete;
@@ -51,6 +53,7 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
         _collisionStep ??= CollisionStep;
         _toggleStep ??= ToggleStep;
         _scoreStep ??= ScoreStep;
+        _levelPickedStep ??= LevelPickedStep;
         _backpack = Bootstrap.GetSystem<BackpackSystem>();
         _sell = Bootstrap.GetSystem<SellPointSystem>();
         _upgradeTrigger = GameObject.FindFirst<UpgradeTriggerComponent>()?.CollisionListener;
@@ -114,11 +117,12 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
                 break;
             case 8:
                 if (_mapTrigger is not null) _mapTrigger.TriggerEnterEvent -= _collisionStep;
-                secondLevelButton.OnClick.AddListener(_switchStep);
+                // The map's pick, not the button's click: the map discards a click that ends a scroll.
+                levelMap.Inputs += _levelPickedStep;
                 SetFingerTarget(secondLevelButton.RectTransform);
                 break;
             case 9:
-                secondLevelButton.OnClick.RemoveListener(_switchStep);
+                levelMap.Inputs -= _levelPickedStep;
                 break;
         }
         TryFinishTutorial();
@@ -126,6 +130,9 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
 
     /// <summary>Any collider entering the trigger ends the step, whatever it is.</summary>
     public void CollisionStep(Collider collider) => SwitchStep();
+
+    /// <summary>A level really picked on the map ends the step.</summary>
+    public void LevelPickedStep(int level) => SwitchStep();
 
     /// <summary>Any change of the toggle ends the step, either way.</summary>
     public void ToggleStep(bool value) => SwitchStep();
@@ -178,5 +185,6 @@ public sealed class TutorialSystem : GameLogicSystem, IIniting
         if (_upgradeTrigger is { IsAlive: true }) _upgradeTrigger.TriggerEnterEvent -= _collisionStep;
         if (_mapTrigger is { IsAlive: true }) _mapTrigger.TriggerEnterEvent -= _collisionStep;
         if (_score is { IsAlive: true }) _score.NewScore -= _scoreStep;
+        if (levelMap is { IsAlive: true }) levelMap.Inputs -= _levelPickedStep;
     }
 }

@@ -120,6 +120,22 @@ internal sealed class TutorialRun : IDisposable
         Host.RunSeconds(1.1);
     }
 
+    /// <summary>Plays the fixed tutorial's first eight steps, the way a player does, up to the open level map.</summary>
+    public void PlayToTheMapStep()
+    {
+        FillLoad();
+        Sell();
+        OpenGarage();
+        Tap(Buy(VehicleSpecsType.CutterSpeed));
+        Tap(TruckTab);
+        Host.RunFrames(2);
+        Tap(Buy(VehicleSpecsType.CartCapacity));
+        Host.RunFrames(2);
+        LeaveGarage();
+        foreach (var star in GameRun.Content.Content.Stars) Progress(star + 0.001f);
+        OpenMap();
+    }
+
     /// <summary>Whether the tutorial's finger pointer sits on that control.</summary>
     public bool FingerOn(Selectable control) => Finger.IsShown && Finger._anchor.Parent == control.Transform;
 

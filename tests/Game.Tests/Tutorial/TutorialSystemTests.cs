@@ -126,6 +126,38 @@ public sealed class TutorialSystemTests
     }
 
     [Fact]
+    public void AClickTheMapDiscardsAsTheEndOfAScrollLeavesTheLastStepOpenUntilALevelIsReallyPicked()
+    {
+        using var data = new TempFolder();
+        using var run = new TutorialRun(data.Path);
+        run.PlayToTheMapStep();
+        Assert.Equal(8, run.System!.CurrentStep);
+
+        // A finger that scrolls the column a little and lifts over the same icon: a click, but no pick.
+        var icon = run.LevelIcon(2);
+        var c = icon.RectTransform.GetScreenRect().Center;
+        run.Host.Press(c.X, c.Y);
+        run.Host.RunFrames(1);
+        for (var i = 1; i <= 4; i++)
+        {
+            run.Host.Pointer.Move(new System.Numerics.Vector2(c.X, c.Y + 8f * i));
+            run.Host.RunFrames(1);
+        }
+        var clicks = 0;
+        icon.OnClick.AddListener(() => clicks++);
+        run.Host.Release();
+        run.Host.RunFrames(2);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal((1, 8, false), (run.Player.Level, run.System.CurrentStep, run.System.TutorialComplete));
+        Assert.NotEqual(1, new SettingsStore(data.Path).GetInt(TutorialSystem.prefsKey));
+
+        run.Tap(run.LevelIcon(2));
+        Assert.Equal((2, true), (run.Player.Level, run.System.TutorialComplete));
+        Assert.Equal(1, new SettingsStore(data.Path).GetInt(TutorialSystem.prefsKey));
+    }
+
+    [Fact]
     public void TheFingerSitsOnTheButtonDrawnOverThePopUpPulsesAndHidesOnAFadedSheet()
     {
         using var run = new TutorialRun();
