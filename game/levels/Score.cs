@@ -58,7 +58,7 @@ public sealed class Score : Component
             var star = entry.ScoreImage.RectTransform;
             // A star lit again soon after a reset must punch from its rest scale, not from mid-swing.
             Tweens.Kill(star, complete: true);
-            star.PunchScale(_starPunchValue, StarPunchDuration, vibrato: 0, elasticity: 0f).Forget();
+            if (!PlayOptions.MotionReduced) star.PunchScale(_starPunchValue, StarPunchDuration, vibrato: 0, elasticity: 0f).Forget();
         }
     }
 

@@ -54,7 +54,13 @@ public sealed class StarConfetti : Component
     {
         var star = Math.Clamp(count - 1, 0, _stars.Length - 1);
         if (_stars.Length == 0) return;
-        var from = _stars[star];
+        // Calm motion keeps the chime and throws no confetti.
+        if (!PlayOptions.MotionReduced) Burst(_stars[star]);
+        AudioManager.Instance?.PlayChime();
+    }
+
+    private void Burst(RectTransform from)
+    {
         for (var i = 0; i < _pieces.Length; i++)
         {
             // Out and up in a wide fan, a few falling straight off the star's sides.
@@ -72,7 +78,6 @@ public sealed class StarConfetti : Component
             _images[i].Color = _colors[i];
             piece.GameObject.SetActive(true);
         }
-        AudioManager.Instance?.PlayChime();
     }
 
     protected override void OnFrame()

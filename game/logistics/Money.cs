@@ -51,6 +51,6 @@ public sealed class Money : Component, IMoney
             // Handed back to the runner for the next punch, so a sale of many bales allocates no handles.
             last.Forget();
         }
-        _currAnim = _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f);
+        _currAnim = PlayOptions.MotionReduced ? null : _rectTransform.PunchScale(_punchScaleValue, _punchScaleDuration, vibrato: 0, elasticity: 1f);
     }
 }

@@ -5,7 +5,8 @@ using static UiPieces;
 
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
-/// screen and its pop-ups: a warm card with the sound and vibration switches, a round close button, the reset
+/// screen and its pop-ups: a warm card with the sound switch and the volume under it, the vibration and calm-motion
+/// switches, a round close button, the reset
 /// button and the frame-rate label in its lower corner; over it, the question the reset button asks first.
 /// </summary>
 public static class SettingsBuilder
@@ -15,7 +16,7 @@ public static class SettingsBuilder
 
     public const float GearSize = 110f;
     internal static readonly Vector2 GearPosition = new(-90f, -118f);
-    internal static readonly Vector2 PanelSize = new(780f, 860f);
+    internal static readonly Vector2 PanelSize = new(780f, 1160f);
     internal static readonly Vector2 ResetCardSize = new(720f, 420f);
 
     /// <summary>The open panel sits a little below the centre of the screen.</summary>
@@ -34,6 +35,8 @@ public static class SettingsBuilder
 
         var panel = Element("SettingsPanel", root, new(0.5f, 0.5f), PanelPosition, PanelSize);
         var group = panel.GameObject.AddComponent<InterfaceGroup>();
+        // A wide window is short in canvas units: the card shrinks there rather than leave the screen.
+        panel.GameObject.AddComponent<FitInCanvas>().Rest = PanelPosition;
         var card = Picture(panel, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
         card.CornerRadius = 40f;
         card.OutlineColor = Outline;
@@ -42,7 +45,9 @@ public static class SettingsBuilder
         Text(Element("Title", panel, new(0.5f, 1f), new(0f, -95f), new(600f, 90f)), "SETTINGS", 72f, Ink, TextAlignment.Center);
         var close = Close(Element("CloseButton", panel, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
         var sound = Row(panel, "Sound", "SOUND", -260f);
-        var vibration = Row(panel, "Vibration", "VIBRATION", -430f);
+        var volume = VolumeRow(panel, -400f);
+        var vibration = Row(panel, "Vibration", "VIBRATION", -560f);
+        var motion = Row(panel, "ReduceMotion", "CALM MOTION", -720f);
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
         Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
 
@@ -57,6 +62,8 @@ public static class SettingsBuilder
         settings._settingWindowGroup = group;
         settings._soundToggle = sound;
         settings._vibroToggle = vibration;
+        settings._volumeSlider = volume;
+        settings._motionToggle = motion;
         settings._closeButton = close;
         settings._resetQuestion = ResetQuestion(root, reset);
         return settings;
@@ -74,6 +81,7 @@ public static class SettingsBuilder
         Picture(shade, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
 
         var card = Element("ResetCard", shade, new(0.5f, 0.5f), PanelPosition, ResetCardSize);
+        card.GameObject.AddComponent<FitInCanvas>().Rest = PanelPosition;
         var back = Picture(card, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
         back.CornerRadius = 40f;
         back.OutlineColor = Outline;
@@ -91,6 +99,14 @@ public static class SettingsBuilder
         question._noButton = no;
         question._closeButton = close;
         return question;
+    }
+
+    /// <summary>The volume row under the sound switch: a small caption and a slider across the band.</summary>
+    private static Slider VolumeRow(RectTransform panel, float y)
+    {
+        var row = Element("Volume", panel, new(0.5f, 1f), new(0f, y), new(660f, 110f));
+        Text(Element("Label", row, new(0f, 0.5f), new(120f, 0f), new(200f, 60f)), "VOLUME", 38f, Muted, TextAlignment.Left);
+        return Volume(Element("Slider", row, new(1f, 0.5f), new(-220f, 0f), new(380f, 70f)));
     }
 
     /// <summary>One switch row: its name at the left, the switch at the right, on a faint band.</summary>

@@ -1,8 +1,8 @@
 using Swathe.Engine;
 
 /// <summary>
-/// The shell object: the haptics, the audio manager with one source per kind of sound (clips made in code), and
-/// the register of open pop-ups that the back key closes, opening the settings panel when none is open; and the
+/// The shell object: the haptics, the player's options, the audio manager with one source per kind of sound (clips
+/// made in code), and the register of open pop-ups that the back key closes, opening the settings panel when none is open; and the
 /// analytics call made once at the application's start.
 /// </summary>
 public static class ShellBuilder
@@ -11,6 +11,8 @@ public static class ShellBuilder
     {
         var shell = new GameObject("Shell");
         shell.AddComponent<HapticManager>();
+        var options = shell.AddComponent<PlayOptions>();
+        settings._options = options;
         shell.AddComponent<OpenPanels>()._settings = settings;
         // A root object of its own: it outlives scene loads.
         new GameObject("AnalyticsCall").AddComponent<AnalyticsCallSingleton>();
@@ -35,6 +37,7 @@ public static class ShellBuilder
         audio._treeCutSource = tree;
         audio._sellGrassSource = sell;
         audio._chime = Source(shell, "StarChime", SoundBank.Chime, loop: false, volume: 0.8f);
+        audio._options = options;
         return audio;
     }
 

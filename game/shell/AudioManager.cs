@@ -3,7 +3,8 @@ using Swathe.Engine;
 
 /// <summary>
 /// The game's sound: the engine hum from the start, the saw while the cutters work grass (one at a time), felled
-/// trees, sales, taps, upgrades and lit stars, and the one switch that silences them all.
+/// trees, sales, taps, upgrades and lit stars, all as loud as the player's effects volume, and the one switch that
+/// silences them all.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -15,6 +16,9 @@ public sealed class AudioManager : Component
     internal AudioSource _treeCutSource = null!;
     internal AudioSource _sellGrassSource = null!;
     internal AudioSource? _chime;
+    internal PlayOptions? _options;
+    private bool _soundOn = true;
+    private Action? _onOptions;
     // One saw sound at a time: one body, started again each time, so the saws allocate nothing.
     private readonly SawRoutine routine = new();
 
@@ -35,11 +39,18 @@ public sealed class AudioManager : Component
         Instance = this;
         _mover.Clip = data.LawnMoverClip;
         _mover.Play();
+        if (_options is not null)
+        {
+            _onOptions = ApplyVolume;
+            _options.Changed += _onOptions;
+        }
+        ApplyVolume();
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (_options is { IsAlive: true } && _onOptions is not null) _options.Changed -= _onOptions;
     }
 
     /// <summary>The saws touched or left grass: one saw sound, unless one is playing already.</summary>
@@ -69,7 +80,13 @@ public sealed class AudioManager : Component
     public void PlayChime() => _chime?.Play();
 
     /// <summary>Sound on or off for everything, the hum included.</summary>
-    public void ToggleAudio(bool value) => AudioListener.Volume = value ? 1f : 0f;
+    public void ToggleAudio(bool value)
+    {
+        _soundOn = value;
+        ApplyVolume();
+    }
+
+    private void ApplyVolume() => AudioListener.Volume = _soundOn ? _options?.EffectsVolume ?? 1f : 0f;
 
     /// <summary>The saw routine: plays the clip once as an overlapping one-shot, waits its length, then ends.</summary>
     private sealed class SawRoutine : IEnumerator, IDisposable

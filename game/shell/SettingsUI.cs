@@ -5,6 +5,7 @@ using Swathe.Engine;
 /// The settings panel: the gear toggle slides it up from below the screen (and back down), and while it is open
 /// it takes the pointer and the joystick does not. It holds the sound and vibration switches, a close button,
 /// the reset button (which asks first) and the frame-rate label. Neither switch is saved: every start begins with both on.
+/// The effects volume and the calm-motion switch are the player's options, kept by <see cref="PlayOptions"/>.
 /// </summary>
 public sealed class SettingsUI : Component, IClosablePanel
 {
@@ -19,6 +20,9 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal Toggle _soundToggle = null!;
     internal Toggle _vibroToggle = null!;
     internal Button _closeButton = null!;
+    internal Slider? _volumeSlider;
+    internal Toggle? _motionToggle;
+    internal PlayOptions? _options;
     internal ResetConfirmation? _resetQuestion;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
@@ -58,6 +62,14 @@ public sealed class SettingsUI : Component, IClosablePanel
         // At once, below the screen; the closing slide that follows then starts from there and stays put.
         _rectTransform.AnchorPosTo(new Vector2(_defaultPosition.X, ClosedY), 0f).Forget();
         _settingsToggle.OnValueChanged.AddListener(_ => AudioManager.Instance?.PlayTap());
+        if (_options is { } options)
+        {
+            // The stored options are read by now: the controls show them, then change them.
+            _volumeSlider?.SetValueWithoutNotify(options.EffectsVolume);
+            _volumeSlider?.OnValueChanged.AddListener(options.SetEffectsVolume);
+            _motionToggle?.SetIsOnWithoutNotify(options.ReduceMotion);
+            _motionToggle?.OnValueChanged.AddListener(options.SetReduceMotion);
+        }
         _closeButton.OnClick.AddListener(() => AudioManager.Instance?.PlayTap());
         ShowOrHide(false);
     }

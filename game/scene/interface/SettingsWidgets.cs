@@ -56,6 +56,32 @@ public static class SettingsWidgets
         return toggle;
     }
 
+    /// <summary>A volume slider from 0 to 1: a rounded track that fills green up to a round white handle.</summary>
+    public static Slider Volume(RectTransform rect)
+    {
+        var size = rect.SizeOffset;
+        var track = Element("Track", rect, new(0.5f, 0.5f), Vector2.Zero, new(size.X, size.Y * 0.42f));
+        var back = Picture(track, ImageShape.RoundedRectangle, SwitchOff, catchesPointer: true);
+        back.CornerRadius = size.Y * 0.21f;
+        var fill = Element("Fill", track, new(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.Stretch();
+        var filled = Picture(fill, ImageShape.RoundedRectangle, SwitchOn);
+        filled.CornerRadius = size.Y * 0.21f;
+        filled.Type = ImageType.Filled;
+        // The slider stretches the handle over its height; its width stays one height, so the knob is round.
+        var handle = Element("Handle", rect, new(0f, 0.5f), Vector2.Zero, new(size.Y, 0f));
+        var knob = Picture(handle, ImageShape.Circle, Color.White);
+        knob.OutlineColor = new Color(0f, 0f, 0f, 0.18f);
+        knob.OutlineWidth = 4f;
+        // The rect itself takes the pointer, so a press anywhere along it sets the volume.
+        Picture(rect, ImageShape.Rectangle, Color.Clear, catchesPointer: true);
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.FillImage = filled;
+        slider.HandleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+
     /// <summary>The round close button with a white cross.</summary>
     public static Button Close(RectTransform rect)
     {

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Swathe.Engine;
+
+/// <summary>
+/// Keeps a card whole on screen in any window shape: when its canvas is too small for it at its resting place
+/// (a wide window is short in canvas units, a bigger interface scale shrinks the canvas), the element is scaled
+/// down about its pivot until it fits with <see cref="Margin"/> to spare; it is never scaled up. Cards that slide
+/// keep their resting place in <see cref="Rest"/>, so a slide does not change the fit.
+/// </summary>
+public sealed class FitInCanvas : Component
+{
+    private Vector2 _fittedFor = new(float.NaN);
+    private Canvas? _canvas;
+
+    /// <summary>The element's anchored position when shown; the fit keeps the card inside from there.</summary>
+    public Vector2 Rest { get; set; }
+
+    /// <summary>Canvas units kept free between the card and the canvas's edge.</summary>
+    public float Margin { get; set; } = 24f;
+
+    /// <summary>The scale the last fit chose (1 when the card fits as designed).</summary>
+    public float Fitted { get; private set; } = 1f;
+
+    /// <summary>Fits the card before its first picture.</summary>
+    protected internal override void OnFirstFrame() => Fit();
+
+    /// <summary>Fits the card again when the window (so the canvas) has changed size.</summary>
+    protected internal override void OnAfterFrame() => Fit();
+
+    private void Fit()
+    {
+        _canvas ??= GameObject.GetComponentInParent<Canvas>();
+        if (_canvas is null || GameObject.Transform is not RectTransform rect) return;
+        var canvas = _canvas.Size;
+        if (canvas == _fittedFor) return;
+        _fittedFor = canvas;
+        var size = rect.SizeOffset;
+        // From the resting centre to the nearer canvas edge, on each axis, against half the card.
+        var roomX = canvas.X * 0.5f - MathF.Abs(Rest.X) - Margin;
+        var roomY = canvas.Y * 0.5f - MathF.Abs(Rest.Y) - Margin;
+        var scale = 1f;
+        if (size.X > 0f) scale = MathF.Min(scale, 2f * roomX / size.X);
+        if (size.Y > 0f) scale = MathF.Min(scale, 2f * roomY / size.Y);
+        Fitted = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 1f) : 1f;
+        rect.LocalScale = new Vector3(Fitted, Fitted, 1f);
+    }
+}
