@@ -97,4 +97,7 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Releases the pointer.</summary>
     public void Release() => Pointer.Release();
+
+    /// <summary>Presses and releases the pointer at that screen point before the next frame (a click within one frame).</summary>
+    public void Tap(float x, float y) => Pointer.Tap(new Vector2(x, y));
 }

@@ -4,12 +4,16 @@ namespace Swathe.Engine;
 
 /// <summary>
 /// Pointer, keys, a gamepad, the wheel and the window's focus set by a test or a driver; each frame samples what
-/// was set last (a wheel turn counts for one frame). Rumbles asked of a connected gamepad are counted.
+/// was set last (a wheel turn, and a tap pressed and let go between two frames, count for one frame). Rumbles asked of a connected gamepad are counted.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<char> _keys = [];
     private readonly HashSet<Key> _namedKeys = [];
+    private readonly HashSet<char> _keyTaps = [];
+    private readonly HashSet<Key> _namedKeyTaps = [];
+    private GamepadButtons _buttonTaps;
+    private bool _tapped;
     private float _scroll;
 
     /// <summary>Whether the pointer is down.</summary>
@@ -48,6 +52,17 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Lifts the pointer where it is.</summary>
     public void Release() => Held = false;
 
+    /// <summary>
+    /// Presses and lifts the pointer at that position before the next frame, as a quick click or a touchpad's tap
+    /// does: that frame sees the press and the release together and the pointer not held.
+    /// </summary>
+    public void Tap(Vector2 position)
+    {
+        Position = position;
+        Held = false;
+        _tapped = true;
+    }
+
     /// <summary>Holds a key down from the next frame.</summary>
     public void KeyDown(char key) => _keys.Add(key);
 
@@ -60,6 +75,27 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Lets a named key go from the next frame.</summary>
     public void KeyUp(Key key) => _namedKeys.Remove(key);
 
+    /// <summary>Presses and lets go of a key before the next frame: that frame sees it go down but not held.</summary>
+    public void TapKey(char key)
+    {
+        _keys.Remove(key);
+        _keyTaps.Add(key);
+    }
+
+    /// <summary>Presses and lets go of a named key before the next frame: that frame sees it go down but not held.</summary>
+    public void TapKey(Key key)
+    {
+        _namedKeys.Remove(key);
+        _namedKeyTaps.Add(key);
+    }
+
+    /// <summary>Presses and lets go of gamepad buttons before the next frame: that frame sees them go down but not held.</summary>
+    public void TapButtons(GamepadButtons buttons)
+    {
+        GamepadButtons &= ~buttons;
+        _buttonTaps |= buttons;
+    }
+
     /// <summary>Turns the wheel by that many notches in the next frame.</summary>
     public void Scroll(float notches) => _scroll += notches;
 
@@ -67,15 +103,25 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(InputState state)
     {
         state.PointerHeld = Held;
+        state.PointerTapped = _tapped;
+        _tapped = false;
         state.PointerPosition = Position;
         state.ScreenSize = ScreenSize;
         state.KeysHeld.Clear();
         state.KeysHeld.UnionWith(_keys);
         state.NamedKeysHeld.Clear();
         state.NamedKeysHeld.UnionWith(_namedKeys);
+        state.KeysPressed.Clear();
+        foreach (var k in _keyTaps) state.KeysPressed.Add(k);
+        _keyTaps.Clear();
+        state.NamedKeysPressed.Clear();
+        foreach (var k in _namedKeyTaps) state.NamedKeysPressed.Add(k);
+        _namedKeyTaps.Clear();
         state.GamepadConnected = GamepadConnected;
         state.GamepadStick = GamepadStick;
         state.GamepadButtons = GamepadButtons;
+        state.GamepadButtonsPressed = _buttonTaps;
+        _buttonTaps = GamepadButtons.None;
         state.Scroll = _scroll;
         _scroll = 0f;
         state.Focused = Focused;

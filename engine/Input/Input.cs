@@ -21,6 +21,9 @@ public static class Input
     /// <inheritdoc cref="InputSnapshot.PointerUp"/>
     public static bool PointerUp => Snapshot.PointerUp;
 
+    /// <inheritdoc cref="InputSnapshot.PointerTapped"/>
+    public static bool PointerTapped => Snapshot.PointerTapped;
+
     /// <inheritdoc cref="InputSnapshot.PointerPosition"/>
     public static Vector2 PointerPosition => Snapshot.PointerPosition;
 

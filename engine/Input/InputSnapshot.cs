@@ -17,17 +17,28 @@ public sealed class InputSnapshot
     private HashSet<char> _previous = [];
     private HashSet<Key> _namedHeld = [];
     private HashSet<Key> _namedPrevious = [];
+    // Went down since the last frame, even if already let go: a tap shorter than a frame still counts as a press.
+    private readonly HashSet<char> _pressed = [];
+    private readonly HashSet<Key> _namedPressed = [];
     private GamepadButtons _buttons;
     private GamepadButtons _previousButtons;
+    private GamepadButtons _pressedButtons;
 
     /// <summary>True while the primary pointer is down.</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>True in the frame the pointer went down.</summary>
+    /// <summary>True in the frame the pointer went down (also for a tap within the frame).</summary>
     public bool PointerDown { get; private set; }
 
-    /// <summary>True in the frame the pointer went up.</summary>
+    /// <summary>True in the frame the pointer went up (also for a tap within the frame).</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>
+    /// True in a frame whose pointer went down and up again before it began, at <see cref="PointerPosition"/>:
+    /// <see cref="PointerDown"/> and <see cref="PointerUp"/> are then both true. A hold before the tap ended
+    /// first; <see cref="PointerHeld"/> tells whether the pointer went down again after it.
+    /// </summary>
+    public bool PointerTapped { get; private set; }
 
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -53,28 +64,33 @@ public sealed class InputSnapshot
     /// <summary>True while the key is held (letters in either case).</summary>
     public bool KeyHeld(char key) => _held.Contains(char.ToUpperInvariant(key));
 
-    /// <summary>True in the frame the key went down.</summary>
-    public bool KeyDown(char key) => _held.Contains(char.ToUpperInvariant(key)) && !_previous.Contains(char.ToUpperInvariant(key));
+    /// <summary>True in the frame the key went down, even if it was let go again within the frame.</summary>
+    public bool KeyDown(char key)
+    {
+        var k = char.ToUpperInvariant(key);
+        return _pressed.Contains(k) || (_held.Contains(k) && !_previous.Contains(k));
+    }
 
     /// <summary>True while the named key is held.</summary>
     public bool KeyHeld(Key key) => _namedHeld.Contains(key);
 
-    /// <summary>True in the frame the named key went down.</summary>
-    public bool KeyDown(Key key) => _namedHeld.Contains(key) && !_namedPrevious.Contains(key);
+    /// <summary>True in the frame the named key went down, even if it was let go again within the frame.</summary>
+    public bool KeyDown(Key key) => _namedPressed.Contains(key) || (_namedHeld.Contains(key) && !_namedPrevious.Contains(key));
 
     /// <summary>True while every one of the buttons is held.</summary>
     public bool GamepadHeld(GamepadButtons buttons) => buttons != GamepadButtons.None && (_buttons & buttons) == buttons;
 
-    /// <summary>True in the frame any of the buttons went down.</summary>
-    public bool GamepadDown(GamepadButtons buttons) => (_buttons & ~_previousButtons & buttons) != 0;
+    /// <summary>True in the frame any of the buttons went down, even if let go again within the frame.</summary>
+    public bool GamepadDown(GamepadButtons buttons) => (((_buttons & ~_previousButtons) | _pressedButtons) & buttons) != 0;
 
     /// <summary>The screen size until the next sample: a host sets it before its first frame.</summary>
     internal void SetScreenSize(Vector2 size) => ScreenSize = size;
 
     internal void Sample(InputState state)
     {
-        PointerDown = state.PointerHeld && !PointerHeld;
-        PointerUp = !state.PointerHeld && PointerHeld;
+        PointerTapped = state.PointerTapped;
+        PointerDown = (state.PointerHeld && !PointerHeld) || state.PointerTapped;
+        PointerUp = (!state.PointerHeld && PointerHeld) || state.PointerTapped;
         PointerHeld = state.PointerHeld;
         PointerPosition = state.PointerPosition;
         ScreenSize = state.ScreenSize;
@@ -84,9 +100,14 @@ public sealed class InputSnapshot
         (_namedPrevious, _namedHeld) = (_namedHeld, _namedPrevious);
         _namedHeld.Clear();
         foreach (var k in state.NamedKeysHeld) _namedHeld.Add(k);
+        _pressed.Clear();
+        foreach (var k in state.KeysPressed) _pressed.Add(char.ToUpperInvariant(k));
+        _namedPressed.Clear();
+        foreach (var k in state.NamedKeysPressed) _namedPressed.Add(k);
         GamepadConnected = state.GamepadConnected;
         _previousButtons = _buttons;
         _buttons = state.GamepadConnected ? state.GamepadButtons : GamepadButtons.None;
+        _pressedButtons = state.GamepadConnected ? state.GamepadButtonsPressed : GamepadButtons.None;
         GamepadStick = state.GamepadConnected ? Stick(state.GamepadStick) : Vector2.Zero;
         Scroll = float.IsFinite(state.Scroll) ? state.Scroll : 0f;
     }

@@ -22,12 +22,17 @@ public sealed partial class EventSystem
     /// Step 5. A press goes to the nearest press handler of the hit and its ancestors (nothing if it is not
     /// interactable), a drag to the nearest drag handler once the pointer is more than
     /// <see cref="DragThreshold"/> pixels from the press point, and a release over the same press target,
-    /// still interactable, with no drag begun, is a click. Any hit consumes the press.
+    /// still interactable, with no drag begun, is a click; a press and release within the frame is all of these at
+    /// once. Any hit consumes the press.
     /// </summary>
     internal void ProcessPointer()
     {
         var position = Input.PointerPosition;
-        if (Input.PointerDown)
+        if (Input.PointerTapped)
+        {
+            ProcessTap(position);
+        }
+        else if (Input.PointerDown)
         {
             if (_gesture) EndGesture(_lastPosition, cancelled: true);
             BeginGesture(position);
@@ -41,6 +46,18 @@ public sealed partial class EventSystem
             EndGesture(position, cancelled: false);
         }
         _lastPosition = position;
+    }
+
+    /// <summary>
+    /// A press and release within one frame: a hold before it ends where it was last seen, then the tap is a whole
+    /// gesture (press, release, click) on the element under it; a press after it, still held, begins the next gesture.
+    /// </summary>
+    private void ProcessTap(Vector2 position)
+    {
+        if (_gesture) EndGesture(_lastPosition, cancelled: false);
+        BeginGesture(position);
+        EndGesture(position, cancelled: false);
+        if (Input.PointerHeld) BeginGesture(position);
     }
 
     private void BeginGesture(Vector2 position)

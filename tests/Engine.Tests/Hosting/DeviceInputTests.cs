@@ -32,6 +32,51 @@ public sealed class DeviceInputTests
         Assert.False(Input.GamepadHeld(GamepadButtons.East));
     }
 
+    [Fact]
+    public void KeysAndButtonsTappedWithinAFrameGoDownForThatFrameWithoutBeingHeld()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Pointer;
+        input.GamepadConnected = true;
+        input.TapKey(Key.Escape);
+        input.TapKey('w');
+        input.TapButtons(GamepadButtons.South | GamepadButtons.East);
+        host.RunFrames(1);
+        Assert.True(Input.KeyDown(Key.Escape) && Input.KeyDown('W') && Input.GamepadDown(GamepadButtons.South) && Input.GamepadDown(GamepadButtons.East));
+        Assert.False(Input.KeyHeld(Key.Escape) || Input.KeyHeld('W') || Input.GamepadHeld(GamepadButtons.South));
+
+        host.RunFrames(1);
+        Assert.False(Input.KeyDown(Key.Escape) || Input.KeyDown('W') || Input.GamepadDown(GamepadButtons.South | GamepadButtons.East));
+
+        // A tapped key that is held again by the next frame went down once and is held from then on.
+        input.TapKey(Key.Enter);
+        input.KeyDown(Key.Enter);
+        host.RunFrames(1);
+        Assert.True(Input.KeyDown(Key.Enter) && Input.KeyHeld(Key.Enter));
+        host.RunFrames(1);
+        Assert.False(Input.KeyDown(Key.Enter));
+        Assert.True(Input.KeyHeld(Key.Enter));
+
+        // An unplugged pad's taps count for nothing.
+        input.GamepadConnected = false;
+        input.TapButtons(GamepadButtons.South);
+        host.RunFrames(1);
+        Assert.False(Input.GamepadDown(GamepadButtons.South));
+    }
+
+    [Fact]
+    public void APointerTapIsADownAndAnUpInOneFrameWithThePointerNotHeld()
+    {
+        using var host = new HeadlessHost();
+        host.Tap(30, 40);
+        host.RunFrames(1);
+        Assert.True(Input.PointerTapped && Input.PointerDown && Input.PointerUp);
+        Assert.False(Input.PointerHeld);
+        Assert.Equal(new Vector2(30, 40), Input.PointerPosition);
+        host.RunFrames(1);
+        Assert.False(Input.PointerTapped || Input.PointerDown || Input.PointerUp);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.2f, 0f, 0f)]      // inside the dead zone
     [InlineData(0.5f, -0.5f, 0.5f, -0.5f)]
