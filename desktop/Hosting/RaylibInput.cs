@@ -44,7 +44,11 @@ public sealed class RaylibInput : IInputSource
         (GamepadButton.MiddleRight, GamepadButtons.Start),
     ];
 
+    private readonly KeyPresses _presses;
     private bool _everFocused;
+
+    /// <summary>Input read from the window; <paramref name="presses"/> is taken by the caller once a frame before sampling.</summary>
+    internal RaylibInput(KeyPresses presses) => _presses = presses;
 
     public void Sample(InputState state)
     {
@@ -89,22 +93,29 @@ public sealed class RaylibInput : IInputSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
-    private static void SampleKeys(InputState state)
+    /// <summary>Keys held now from raylib's key state; keys pressed since the last frame from its queue, which also keeps a tap let go within the frame.</summary>
+    private void SampleKeys(InputState state)
     {
         state.KeysHeld.Clear();
+        state.KeysPressed.Clear();
         for (var digit = 0; digit <= 9; digit++)
         {
-            if (Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit))
-                state.KeysHeld.Add((char)('0' + digit));
+            var c = (char)('0' + digit);
+            if (Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit)) state.KeysHeld.Add(c);
+            if (_presses.Contains(KeyboardKey.Zero + digit) || _presses.Contains(KeyboardKey.Kp0 + digit)) state.KeysPressed.Add(c);
         }
         for (var letter = 0; letter < 26; letter++)
         {
-            if (Raylib.IsKeyDown(KeyboardKey.A + letter)) state.KeysHeld.Add((char)('A' + letter));
+            var c = (char)('A' + letter);
+            if (Raylib.IsKeyDown(KeyboardKey.A + letter)) state.KeysHeld.Add(c);
+            if (_presses.Contains(KeyboardKey.A + letter)) state.KeysPressed.Add(c);
         }
         state.NamedKeysHeld.Clear();
+        state.NamedKeysPressed.Clear();
         foreach (var (key, named) in NamedKeys)
         {
             if (Raylib.IsKeyDown(key)) state.NamedKeysHeld.Add(named);
+            if (_presses.Contains(key)) state.NamedKeysPressed.Add(named);
         }
     }
 

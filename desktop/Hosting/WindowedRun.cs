@@ -19,7 +19,8 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         var manualClock = options.FixedStep ? new ManualClock() : null;
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = ScreenSize();
-        var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput()), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
+        var presses = new KeyPresses();
+        var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput(presses)), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
         if (!DesktopLauncher.TryClaimDataFolder(host, error, out var folder, out var inUse))
         {
             // The window is still hidden: it opens only as the small box that says so.
@@ -48,7 +49,8 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
                 if (options.Frames is { } n && host.FrameCount >= n) break;
-                ToggleFullscreenOnShortcut();
+                presses.Take();
+                ToggleFullscreenOnShortcut(presses);
                 if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
                 screenshots.BeforeFrame();
@@ -100,11 +102,11 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
     }
 
     /// <summary>F11 or Alt+Enter switch between the window and a borderless window the size of the monitor.</summary>
-    private static void ToggleFullscreenOnShortcut()
+    private static void ToggleFullscreenOnShortcut(KeyPresses presses)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
+        var enter = presses.Contains(KeyboardKey.Enter) || presses.Contains(KeyboardKey.KpEnter);
+        if (presses.Contains(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>
