@@ -137,6 +137,12 @@ public abstract class Component
     /// <summary>Called in the physics step in which the trigger overlap with <paramref name="other"/> ends.</summary>
     protected internal virtual void OnTriggerExited(Collider other) { }
 
+    /// <summary>Called in the physics step in which a solid collider starts touching one of this object's (or its body's).</summary>
+    protected internal virtual void OnCollisionEntered(Collision collision) { }
+
+    /// <summary>Called in the physics step in which that solid contact ends.</summary>
+    protected internal virtual void OnCollisionExited(Collision collision) { }
+
     /// <inheritdoc/>
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

@@ -16,6 +16,8 @@ internal enum Hooks
     TriggerStaying = 1 << 5,
     TriggerExited = 1 << 6,
     Triggers = TriggerEntered | TriggerStaying | TriggerExited,
+    CollisionEntered = 1 << 7,
+    CollisionExited = 1 << 8,
 }
 
 /// <summary>Per-class facts the engine needs about a component type: overridden hooks and run priority.</summary>
@@ -35,6 +37,8 @@ internal sealed record ComponentTypeInfo(Hooks Hooks, int Priority)
         if (Overrides(type, nameof(Component.OnTriggerEntered))) hooks |= Hooks.TriggerEntered;
         if (Overrides(type, nameof(Component.OnTriggerStaying))) hooks |= Hooks.TriggerStaying;
         if (Overrides(type, nameof(Component.OnTriggerExited))) hooks |= Hooks.TriggerExited;
+        if (Overrides(type, nameof(Component.OnCollisionEntered))) hooks |= Hooks.CollisionEntered;
+        if (Overrides(type, nameof(Component.OnCollisionExited))) hooks |= Hooks.CollisionExited;
         var priority = type.GetCustomAttribute<RunPriorityAttribute>(inherit: true)?.Priority ?? 0;
         return new ComponentTypeInfo(hooks, priority);
     }

@@ -1,11 +1,21 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Swathe.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// How near two solids count as touching. A body pushed out of a wall rests right on its face, where rounding
+    /// alone would make the contact flicker on and off from step to step; within this gap it lasts.
+    /// </summary>
+    public const float ContactGap = 0.02f;
+
     private List<ColliderPair> _pairs = [];
     private List<ColliderPair> _previousPairs = [];
+    // A body rarely touches more than a few solids at once: room for that many from the start.
+    private List<ColliderPair> _contactPairs = new(32);
+    private List<ColliderPair> _previousContactPairs = new(32);
     private Component[] _receivers = new Component[16];
 
     /// <summary>Number of trigger pairs found by the last step.</summary>
@@ -14,11 +24,19 @@ public sealed partial class PhysicsWorld
     /// <summary>The trigger pairs of the last step, sorted.</summary>
     internal IReadOnlyList<ColliderPair> CurrentPairs => _pairs;
 
-    /// <summary>Phase 4: every overlapping trigger pair of the current shapes, sorted.</summary>
+    /// <summary>Number of solid contacts found by the last step.</summary>
+    public int ContactPairCount => _contactPairs.Count;
+
+    /// <summary>
+    /// Phase 4: every overlapping trigger pair of the current shapes, and every pair of solids touching (within
+    /// <see cref="ContactGap"/>) with a dynamic body on at least one side, each list sorted.
+    /// </summary>
     private void FindTriggerPairs()
     {
         (_previousPairs, _pairs) = (_pairs, _previousPairs);
         _pairs.Clear();
+        (_previousContactPairs, _contactPairs) = (_contactPairs, _previousContactPairs);
+        _contactPairs.Clear();
         var bodies = _bodyColliders;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -29,36 +47,58 @@ public sealed partial class PhysicsWorld
         {
             var a = bodies[i];
             if (!a.IsActiveAndEnabled) continue;
+            var dynamic = a.AttachedBody is { IsKinematic: false };
+            var gap = new Vector3(ContactGap);
             _candidates.Clear();
-            _hash.Query(a.Shape.Min, a.Shape.Max, _candidates, _stamps, NextStamp());
+            _hash.Query(a.Shape.Min - gap, a.Shape.Max + gap, _candidates, _stamps, NextStamp());
             foreach (var s in _candidates)
             {
-                if ((a.IsTrigger || s.IsTrigger) && s.IsActiveAndEnabled && LayersMeet(a, s) && Narrowphase.Overlaps(a.Shape, s.Shape))
+                if (!s.IsActiveAndEnabled || !LayersMeet(a, s)) continue;
+                if (a.IsTrigger || s.IsTrigger)
                 {
-                    _pairs.Add(new ColliderPair(a, s));
+                    if (Narrowphase.Overlaps(a.Shape, s.Shape)) _pairs.Add(new ColliderPair(a, s));
                 }
+                else if (dynamic && Touch(a, s)) _contactPairs.Add(new ColliderPair(a, s));
             }
             for (var j = i + 1; j < bodies.Count; j++)
             {
                 var b = bodies[j];
-                if (b.AttachedBody == a.AttachedBody || !(a.IsTrigger || b.IsTrigger) || !b.IsActiveAndEnabled || !LayersMeet(a, b)) continue;
-                if (Narrowphase.Overlaps(a.Shape, b.Shape)) _pairs.Add(new ColliderPair(a, b));
+                if (b.AttachedBody == a.AttachedBody || !b.IsActiveAndEnabled || !LayersMeet(a, b)) continue;
+                if (a.IsTrigger || b.IsTrigger)
+                {
+                    if (Narrowphase.Overlaps(a.Shape, b.Shape)) _pairs.Add(new ColliderPair(a, b));
+                }
+                else if ((dynamic || b.AttachedBody is { IsKinematic: false }) && Touch(a, b)) _contactPairs.Add(new ColliderPair(a, b));
             }
         }
         _candidates.Clear();
         StructSort.Sort(CollectionsMarshal.AsSpan(_pairs), new PhysicsOrder());
+        StructSort.Sort(CollectionsMarshal.AsSpan(_contactPairs), new PhysicsOrder());
     }
 
-    /// <summary>Phase 5: ended pairs exit, new pairs enter, then every current pair stays.</summary>
+    private static bool Touch(Collider a, Collider b) => Narrowphase.Overlaps(a.Shape.Grown(ContactGap), b.Shape);
+
+    /// <summary>
+    /// Phase 5: for triggers, ended pairs exit, new pairs enter, then every current pair stays; then for solid
+    /// contacts, ended ones exit and new ones enter, in the same order.
+    /// </summary>
     private void RaiseTriggerEvents()
     {
-        var prev = _previousPairs;
-        var cur = _pairs;
+        RaiseChanges(_previousPairs, _pairs, Hooks.TriggerExited, Hooks.TriggerEntered);
+        for (var k = 0; k < _pairs.Count; k++) Deliver(_pairs[k], Hooks.TriggerStaying);
+        _previousPairs.Clear();
+        RaiseChanges(_previousContactPairs, _contactPairs, Hooks.CollisionExited, Hooks.CollisionEntered);
+        _previousContactPairs.Clear();
+    }
+
+    /// <summary>Delivers <paramref name="exit"/> for every pair of the sorted previous list gone from the current one, then <paramref name="enter"/> for every new one.</summary>
+    private void RaiseChanges(List<ColliderPair> prev, List<ColliderPair> cur, Hooks exit, Hooks enter)
+    {
         int i = 0, j = 0;
         while (i < prev.Count)
         {
             var c = j < cur.Count ? prev[i].CompareTo(cur[j]) : -1;
-            if (c < 0) { Deliver(prev[i], Hooks.TriggerExited); i++; }
+            if (c < 0) { Deliver(prev[i], exit); i++; }
             else if (c > 0) j++;
             else { i++; j++; }
         }
@@ -66,12 +106,10 @@ public sealed partial class PhysicsWorld
         while (j < cur.Count)
         {
             var c = i < prev.Count ? prev[i].CompareTo(cur[j]) : 1;
-            if (c > 0) { Deliver(cur[j], Hooks.TriggerEntered); j++; }
+            if (c > 0) { Deliver(cur[j], enter); j++; }
             else if (c < 0) i++;
             else { i++; j++; }
         }
-        for (var k = 0; k < cur.Count; k++) Deliver(cur[k], Hooks.TriggerStaying);
-        prev.Clear();
     }
 
     private void Deliver(in ColliderPair pair, Hooks hook)
@@ -101,7 +139,9 @@ public sealed partial class PhysicsWorld
                 {
                     case Hooks.TriggerEntered: r.OnTriggerEntered(other); break;
                     case Hooks.TriggerStaying: r.OnTriggerStaying(other); break;
-                    default: r.OnTriggerExited(other); break;
+                    case Hooks.TriggerExited: r.OnTriggerExited(other); break;
+                    case Hooks.CollisionEntered: r.OnCollisionEntered(new Collision(self, other)); break;
+                    default: r.OnCollisionExited(new Collision(self, other)); break;
                 }
             }
             catch (Exception e) { Log.Exception(e, $"{hook} of {r}"); }

@@ -5,9 +5,10 @@ namespace Swathe.Engine;
 /// <summary>
 /// Colliders, bodies, triggers and the layer matrix of one world. After each fixed pass a step (1) applies
 /// kinematic move targets, (2) moves dynamic bodies by gravity and velocity, (3) pushes dynamic solids out of
-/// static and kinematic solids, (4) finds the trigger overlaps of the current shapes and (5) reports what
-/// changed since the previous step: every Exit, then every Enter, then Stay for every current pair, each group
-/// in (lower collider id, higher id) order. Static colliders live in a spatial hash, so a step costs what is
+/// static and kinematic solids, (4) finds the trigger overlaps and the solid contacts of the current shapes and
+/// (5) reports what changed since the previous step: for triggers every Exit, then every Enter, then Stay for
+/// every current pair; then for solid contacts every Exit, then every Enter; each group in (lower collider id,
+/// higher id) order. Static colliders live in a spatial hash, so a step costs what is
 /// near the bodies, not what is in the field.
 /// </summary>
 public sealed partial class PhysicsWorld : ITransformWatcher

@@ -83,6 +83,17 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape grown by <paramref name="margin"/> on every side (a box keeps its corners square).</summary>
+    public readonly WorldShape Grown(float margin)
+    {
+        var grown = this;
+        if (Kind == ShapeKind.Box) grown.HalfExtents += new Vector3(margin);
+        else grown.Radius += margin;
+        grown.Min -= new Vector3(margin);
+        grown.Max += new Vector3(margin);
+        return grown;
+    }
+
     public readonly bool BoundsOverlap(in WorldShape other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X &&
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&

@@ -61,4 +61,35 @@ public class RelayTests
         scene.RunFrames(3);
         Logged.NoError();
     }
+
+    [Fact]
+    public void BothRelaysHearASolidBodyTouchAndPartAndTheFlatOneGivesTheOtherObjectsTransform()
+    {
+        CollisionListener relay = null!;
+        CollisionListener2D flat = null!;
+        GameObject ball = null!;
+        using var scene = Scene.Start(() =>
+        {
+            var wall = new GameObject("wall");
+            wall.Transform.Position = new Vector3(2, 0, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+            relay = wall.AddComponent<CollisionListener>();
+            flat = wall.AddComponent<CollisionListener2D>();
+            ball = new GameObject("ball");
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball.AddComponent<RigidBody>().UseGravity = false;
+        });
+        var heard = new List<string>();
+        relay.CollisionEnterEvent += c => heard.Add($"touch {c.Collider.Name} on {c.ThisCollider.Name}");
+        relay.CollisionExitEvent += c => heard.Add($"part {c.Collider.Name}");
+        flat.CollisionEnterEvent2D += t => heard.Add($"flat touch {t.GameObject.Name}");
+        flat.CollisionExitEvent2D += t => heard.Add($"flat part {t.GameObject.Name}");
+
+        ball.Transform.Position = new Vector3(1, 0, 0);
+        scene.RunFrames(3);
+        ball.Transform.Position = new Vector3(-3, 0, 0);
+        scene.RunFrames(3);
+
+        Assert.Equal(["touch ball on wall", "flat touch ball", "part ball", "flat part ball"], heard);
+    }
 }
