@@ -4,7 +4,8 @@ using Tandrel;
 
 /// <summary>
 /// One kind's tile in the upgrade pop-up: a buy button with the price ("450$", or "MAX" from level 15), and a
-/// row of level marks, one lit per level bought. The button is live only while the kind can be bought.
+/// row of level marks, one lit per level bought. The button is live only while the kind can be bought; from the
+/// kind's highest level on, a "MAX" badge lies over it, so a finished kind never reads as one the player cannot afford.
 /// </summary>
 public sealed class UpgradeUIUnit : Component
 {
@@ -19,6 +20,12 @@ public sealed class UpgradeUIUnit : Component
 
     internal Color _affordableColor = Color.White;
     internal Color _unaffordableColor = Color.White;
+
+    /// <summary>The kind's highest level, from which on <see cref="_finished"/> shows.</summary>
+    internal int _maxLevel = int.MaxValue;
+
+    /// <summary>The finished badge over the buy button.</summary>
+    internal GameObject? _finished;
 
     private readonly List<Image> _marks = [];
     private Button _button = null!;
@@ -35,6 +42,9 @@ public sealed class UpgradeUIUnit : Component
 
     /// <summary>The level marks, in row order.</summary>
     public IReadOnlyList<Image> Marks => _upgradeCounter;
+
+    /// <summary>True while the tile shows its kind finished (at its highest level).</summary>
+    public bool ShowsFinished => _finished is { ActiveSelf: true };
 
     /// <summary>Raised with the unit's kind when its button is pressed.</summary>
     public event Action<VehicleSpecsType>? Click;
@@ -56,13 +66,14 @@ public sealed class UpgradeUIUnit : Component
 
     public void InvokeClickEvent() => Click?.Invoke(_upgradeType);
 
-    /// <summary>Shows the next level's price (or "MAX"), whether it can be bought, and the levels bought.</summary>
+    /// <summary>Shows the next level's price (or "MAX"), whether it can be bought, the levels bought and whether the kind is finished.</summary>
     public void Refresh(int cost, bool active, int currLvl)
     {
         _cost.Text = currLvl < MaxShownLevel ? string.Create(CultureInfo.InvariantCulture, $"{cost}$") : "MAX";
         _button.Interactable = active;
         if (_buttonFace is not null) _buttonFace.Color = active ? _affordableColor : _unaffordableColor;
         for (var i = 0; i < _upgradeCounter.Length; i++) _upgradeCounter[i].Enabled = i < currLvl;
+        _finished?.SetActive(currLvl >= _maxLevel);
     }
 
     private static void Vibrate() => HapticManager.Instance?.Vibrate();

@@ -184,7 +184,34 @@ public static partial class GameInterface
         unit._buttonFace = buyFace;
         unit._affordableColor = Buy;
         unit._unaffordableColor = BuyGrey;
+        unit._maxLevel = maxLevel;
+        unit._finished = FinishedBadge(tile, buyRect);
         return unit;
+    }
+
+    /// <summary>
+    /// The badge of a finished kind, laid over the buy button: gold like the lit pips, a green tick and "MAX".
+    /// Hidden until the kind reaches its highest level; the pointer passes through it.
+    /// </summary>
+    private static GameObject FinishedBadge(RectTransform tile, RectTransform buy)
+    {
+        var size = buy.SizeOffset;
+        var badge = Element("Finished", tile, new(0.5f, 0f), buy.AnchoredPosition, size);
+        var face = Picture(badge, ImageShape.RoundedRectangle, Pip);
+        face.CornerRadius = size.Y * 0.5f;
+        face.OutlineColor = CoinRing;
+        face.OutlineWidth = 5f;
+        var tick = Element("Tick", badge, new(0f, 0.5f), new(size.Y * 0.5f + 6f, 0f), new(size.Y - 24f, size.Y - 24f));
+        Picture(tick, ImageShape.Circle, Buy);
+        var stem = Element("Short", tick, new(0.5f, 0.5f), new(-10f, -4f), new(28f, 12f));
+        stem.LocalRotation = Rotation.Euler(0f, 0f, -45f);
+        Picture(stem, ImageShape.RoundedRectangle, Color.White).CornerRadius = 6f;
+        var arm = Element("Long", tick, new(0.5f, 0.5f), new(8f, 2f), new(44f, 12f));
+        arm.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+        Picture(arm, ImageShape.RoundedRectangle, Color.White).CornerRadius = 6f;
+        InkLabel(Element("Text", badge, new(0.5f, 0.5f), new(size.Y * 0.3f, 0f), new(size.X - size.Y, size.Y)), "MAX", 56f);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     /// <summary>Dark bold text on the card's light colours.</summary>

@@ -38,6 +38,33 @@ public sealed class PopUpTests
         Assert.Equal($"{GarageRun.Kind(VehicleSpecsType.Engine).CostPerLvl * 15}$", run.Unit(VehicleSpecsType.Engine).Cost.Text);
     }
 
+    [Theory]
+    [InlineData(5, 100_000)]
+    [InlineData(4, 0)]
+    [InlineData(4, 100_000)]
+    public void AFinishedKindWearsItsMaxBadgeWithEveryPipLitWhileOneTooDearStaysGrey(int stored, int money)
+    {
+        using var run = new GarageRun(stored: $$"""{"Level":1,"Money":{{money}},"LevelsData":[{"Level":0,"Score":0,"Available":true}],"UpgradesData":[{"Type":3,"Level":{{stored}},"Effect":0}]}""");
+        run.OpenGarage();
+        var unit = run.Unit(VehicleSpecsType.Backpack);
+        var kind = GarageRun.Kind(VehicleSpecsType.Backpack);
+        var face = unit._buttonFace!;
+        var finished = stored >= kind.MaxLvl;
+        Assert.Equal(finished, unit.ShowsFinished);
+        Assert.Equal(stored, unit.Marks.Count(m => m.Enabled));
+        // The price label keeps its rule below level fifteen; the badge lies over it.
+        Assert.EndsWith("$", unit.Cost.Text, StringComparison.Ordinal);
+        Assert.Equal(money > 0 && !finished, unit.Button.Interactable);
+        Assert.Equal(unit.Button.Interactable ? unit._affordableColor : unit._unaffordableColor, face.Color);
+
+        if (!unit.Button.Interactable) return;
+        run.Tap(unit.Button);
+        Assert.Equal(kind.MaxLvl, run.Level(VehicleSpecsType.Backpack));
+        Assert.True(unit.ShowsFinished, "the last level bought shows the badge at once");
+        Assert.All(unit.Marks.Take(kind.MaxLvl), m => Assert.True(m.Enabled));
+        Assert.False(unit.Button.Interactable);
+    }
+
     [Fact]
     public void EveryUnitHasAMarkForEachLevelOfItsKind()
     {
