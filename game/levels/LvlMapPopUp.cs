@@ -45,8 +45,14 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     /// <summary>Screen pixels a finger may travel and still count as a tap on an icon rather than a scroll.</summary>
     public const float TapSlop = 24f;
 
+    /// <summary>Seconds the column takes to bring the icon the keys moved to into view.</summary>
+    public const float FocusScrollSeconds = 0.25f;
+
     internal Button _closeButton = null!;
     internal RectTransform _playerIcon = null!;
+
+    /// <summary>The keys' path over the map: the icons in level order, then the close button.</summary>
+    internal FocusScope _focus = null!;
     private InterfaceGroup _group = null!;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
@@ -56,6 +62,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     private InterfaceGroup? _markerGroup;
     private Action? _hideColumn;
     private float _recycledAt;
+    private LvlMapUnit[] _byLevel = [];
+    private Tween? _columnScroll;
+    private float _scrollGoal;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -103,6 +112,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         _hideColumn = HideColumn;
         _recycledAt = IconRoot.AnchoredPosition.Y;
         _closeButton.OnClick.AddListener(Hide);
+        _byLevel = [.. LevelUnits];
+        OrderForKeys();
+        _focus.FocusMoved += KeepInView;
     }
 
     protected override void OnFirstFrame()
@@ -153,7 +165,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
         SlideTo(_defaultPosition.Y);
         Tweens.Kill(IconRoot);
-        IconRoot.AnchorPosTo(new Vector2(0f, Spacing - Spacing * CurLevel), SlideSeconds).Forget();
+        _scrollGoal = Spacing - Spacing * CurLevel;
+        _columnScroll = IconRoot.AnchorPosTo(new Vector2(0f, _scrollGoal), SlideSeconds);
+        _focus.Entry = EntryButton();
         _playerIcon.AnchoredPosition = new Vector2(200f, Spacing * CurLevel - 550f);
         OpenPanels.Instance?.Opened(this);
     }
@@ -192,7 +206,12 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
             Touched = true;
             TouchPos = new Vector3(pointer, 0f);
         }
-        if (Input.PointerUp) Touched = false;
+        if (Input.PointerUp)
+        {
+            Touched = false;
+            // The release's click has been judged by now; the keys' presses that follow are not scrolls.
+            _dragTravel = 0f;
+        }
         else if (Touched) Drag(pointer);
         if (_group.Interactable && Input.Scroll != 0f) Wheel(Input.Scroll);
         Recycle();
@@ -263,7 +282,64 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         var shown = int.Parse(unit.numberText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture);
         unit.numberText.Text = (shown + by).ToString(CultureInfo.InvariantCulture);
         unit.Level += by;
+        OrderForKeys();
         Refresh(CurLevel);
+    }
+
+    /// <summary>The keys start on the next level when it is open, else on the nearest open one below the current.</summary>
+    private Selectable? EntryButton()
+    {
+        LvlMapUnit? below = null;
+        foreach (var unit in LevelUnits)
+        {
+            if (!unit.Button.Interactable) continue;
+            if (unit.Level == CurLevel + 1) return unit.Button;
+            if (unit.Level < CurLevel && (below is null || unit.Level > below.Level)) below = unit;
+        }
+        return below?.Button;
+    }
+
+    /// <summary>Keeps the keys' path in level order as icons move to the other end of the column.</summary>
+    private void OrderForKeys()
+    {
+        for (var i = 0; i < _byLevel.Length; i++) _byLevel[i] = LevelUnits[i];
+        for (var i = 1; i < _byLevel.Length; i++)
+        {
+            var unit = _byLevel[i];
+            var j = i - 1;
+            for (; j >= 0 && _byLevel[j].Level > unit.Level; j--) _byLevel[j + 1] = _byLevel[j];
+            _byLevel[j + 1] = unit;
+        }
+        var controls = _focus.Controls;
+        controls.Clear();
+        foreach (var unit in _byLevel) controls.Add(unit.Button);
+        controls.Add(_closeButton);
+    }
+
+    /// <summary>Scrolls the column, from where it is heading, just far enough that the focused icon is clear of the header and footer.</summary>
+    private void KeepInView(Selectable control)
+    {
+        RectTransform? icon = null;
+        foreach (var unit in LevelUnits)
+        {
+            if (ReferenceEquals(unit.Button, control)) icon = unit.RTransform;
+        }
+        if (icon is null) return;
+        var from = _columnScroll is { IsActive: true } ? _scrollGoal : IconRoot.AnchoredPosition.Y;
+        var half = _rectTransform.Rect.Height * 0.5f;
+        // The header's lower edge and the footer's upper edge, less room for the disc and its stars.
+        var top = MathF.Min(half - 270f, _visibleTop) - 130f;
+        var bottom = -half + 140f + 160f;
+        var y = icon.AnchoredPosition.Y + from;
+        var goal = top < bottom ? from + (top + bottom) * 0.5f - y
+            : y > top ? from - (y - top)
+            : y < bottom ? from + (bottom - y)
+            : from;
+        goal = MathF.Min(goal, 0f);
+        if (goal == from || !float.IsFinite(goal)) return;
+        Tweens.Kill(IconRoot);
+        _scrollGoal = goal;
+        _columnScroll = IconRoot.AnchorPosTo(new Vector2(0f, goal), FocusScrollSeconds);
     }
 
     private static void SetTimeScaleFromKeys()

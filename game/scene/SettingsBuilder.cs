@@ -66,6 +66,7 @@ public static class SettingsBuilder
         settings._motionToggle = motion;
         settings._closeButton = close;
         settings._resetQuestion = ResetQuestion(root, reset);
+        FocusOrder(panel, sound, vibration, reset, close);
         return settings;
     }
 
@@ -92,6 +93,9 @@ public static class SettingsBuilder
         yes.GameObject.AddComponent<Reseter>();
         var no = Wide(Element("ResetNoButton", card, new(0.5f, 0f), new(150f, 100f), new(260f, 110f)), "NO", SwitchOn);
         var close = Close(Element("ResetCloseButton", card, new(1f, 1f), new(-30f, -30f), new(100f, 100f)));
+
+        // The safe answer has the focus first, so a stray Enter never wipes anything.
+        FocusOrder(shade, yes, no, close).Entry = no;
 
         var question = shade.GameObject.AddComponent<ResetConfirmation>();
         question._group = group;

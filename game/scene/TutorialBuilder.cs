@@ -106,7 +106,22 @@ public static class TutorialBuilder
         finger._anchor = anchor;
         finger._hand = hand;
         finger._ring = ring;
+        (finger._keyBadge, finger._keyName) = KeyBadge(hand);
         return anchor;
+    }
+
+    /// <summary>The key that presses the button under the finger, on a dark pill beside the hand (clear of the thumb).</summary>
+    private static (GameObject Badge, TextLabel Name) KeyBadge(RectTransform hand)
+    {
+        var badge = UiPieces.Element("KeyBadge", hand, new Vector2(0.5f, 0.5f), new Vector2(-185f, -150f), new Vector2(210f, 90f));
+        var pill = UiPieces.Picture(badge, ImageShape.RoundedRectangle, HintPill.WithAlpha(0.75f));
+        pill.CornerRadius = 45f;
+        pill.OutlineColor = Color.White;
+        pill.OutlineWidth = 5f;
+        var name = UiPieces.Text(UiPieces.Element("Key", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 90f)),
+            TutorialFinger.KeyboardKey, 50f, Color.White, TextAlignment.Center);
+        badge.GameObject.SetActive(false);
+        return (badge.GameObject, name);
     }
 
     private static SteerHint BuildSteerHint(RectTransform overlay, GameUI screen)

@@ -94,7 +94,9 @@ public static partial class GameInterface
             Picture(bar, ImageShape.RoundedRectangle, Color.White).CornerRadius = 7f;
         }
         var close = closeRect.GameObject.AddComponent<Button>();
-        KeyboardOrder(card, [.. mowerKinds, VehicleSpecsType.CartSpeed, VehicleSpecsType.CartCapacity], controls, mower.Toggle, trailer.Toggle, close);
+        // The buy buttons in reading order (the hidden sheet's are passed over), then the tabs and the close button.
+        FocusOrder(card, [.. mowerKinds.Select(kind => controls[kind.ToString()]), controls[nameof(VehicleSpecsType.CartSpeed)],
+            controls[nameof(VehicleSpecsType.CartCapacity)], mower.Toggle, trailer.Toggle, close]);
 
         var popUp = card.GameObject.AddComponent<UpgradeUIPopUp>();
         popUp._closeButton = close;
@@ -103,17 +105,6 @@ public static partial class GameInterface
         popUp._inputModule = joystick;
         popUp._topReserve = UpgradeCardTopReserve;
         return popUp;
-    }
-
-    /// <summary>
-    /// The keys' way round the card: the buy buttons in reading order (the hidden sheet's are passed over), then
-    /// the tabs and the close button; arrows move between them as they lie on the card.
-    /// </summary>
-    private static void KeyboardOrder(RectTransform card, VehicleSpecsType[] kinds, Dictionary<string, Selectable> controls, params Selectable[] rest)
-    {
-        var focus = card.GameObject.AddComponent<FocusScope>();
-        foreach (var kind in kinds) focus.Controls.Add(controls[kind.ToString()]);
-        focus.Controls.AddRange(rest);
     }
 
     private static (Toggle Toggle, RectTransform Sheet) Tab(RectTransform tabs, string name, string text, Vector2 position, ToggleGroup group, Vector2 sheetOffset, bool isOn)

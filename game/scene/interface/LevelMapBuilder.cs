@@ -67,7 +67,11 @@ public static class LevelMapBuilder
         var marker = BuildMarker(content);
 
         var close = BuildHeaderAndFooter(panel.Transform);
+        // Along the path from level to level, then the close button; the map keeps the icons in level order as they recycle.
+        var focus = FocusOrder(panel.RectTransform, [.. icons.Select(icon => (Selectable)icon.GameObject.GetComponent<Button>()!), close]);
+        focus.Layout = FocusLayout.Path;
         var map = panel.AddComponent<LvlMapPopUp>();
+        map._focus = focus;
         map._closeButton = close;
         map._playerIcon = marker;
         map.IconRoot = content;

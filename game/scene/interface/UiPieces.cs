@@ -34,6 +34,17 @@ public static class UiPieces
         return label;
     }
 
+    /// <summary>
+    /// The keys' and the gamepad's way round a panel: its controls in screen order (Tab walks them so), on the
+    /// element whose interface group opens and closes the panel. Returned so a panel can say where the focus starts.
+    /// </summary>
+    public static FocusScope FocusOrder(RectTransform panel, params Selectable[] controls)
+    {
+        var focus = panel.GameObject.AddComponent<FocusScope>();
+        focus.Controls.AddRange(controls);
+        return focus;
+    }
+
     /// <summary>Gives the text a soft shadow of that darkness, dropped straight down by <paramref name="drop"/>.</summary>
     public static TextLabel Shadowed(this TextLabel label, float darkness, float drop)
     {
