@@ -122,8 +122,8 @@ public sealed partial class EventSystem
             var open = scope.IsOpen;
             if (open && !scope.WasOpen)
             {
+                // A focus the panel placed itself as it opened (it is dropped on closing) is kept.
                 scope.OpenedAt = ++_openings;
-                scope.Focused = null;
                 _repeat = Direction.None;
                 _hintApplied = null;
             }

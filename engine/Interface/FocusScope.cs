@@ -58,6 +58,15 @@ public sealed class FocusScope : Component
     internal static bool CanHold(Selectable control) =>
         control.IsActiveAndEnabled && !control.GameObject.IsMarked && InterfaceGroup.TakesInput(control.GameObject);
 
+    /// <summary>Gives a control of this scope the focus, if it can take it now (a panel placing its own focus).</summary>
+    public bool Focus(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!Controls.Contains(control) || !CanFocus(control)) return false;
+        MoveTo(control);
+        return true;
+    }
+
     internal void MoveTo(Selectable control)
     {
         if (ReferenceEquals(Focused, control)) return;

@@ -65,6 +65,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     private LvlMapUnit[] _byLevel = [];
     private Tween? _columnScroll;
     private float _scrollGoal;
+    private int _entryLevel;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -167,7 +168,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         Tweens.Kill(IconRoot);
         _scrollGoal = Spacing - Spacing * CurLevel;
         _columnScroll = IconRoot.AnchorPosTo(new Vector2(0f, _scrollGoal), SlideSeconds);
-        _focus.Entry = EntryButton();
+        // The level the keys start on may only come into the column as it slides there.
+        _entryLevel = EntryLevel();
+        _focus.Entry = null;
         _playerIcon.AnchoredPosition = new Vector2(200f, Spacing * CurLevel - 550f);
         OpenPanels.Instance?.Opened(this);
     }
@@ -215,6 +218,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         else if (Touched) Drag(pointer);
         if (_group.Interactable && Input.Scroll != 0f) Wheel(Input.Scroll);
         Recycle();
+        PlaceEntryFocus();
         _playerIcon.AnchoredPosition = new Vector2(CurLevel % 2 * 400f - 200f, Spacing * CurLevel - 550f);
         Cull();
         SetTimeScaleFromKeys();
@@ -286,17 +290,29 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         Refresh(CurLevel);
     }
 
-    /// <summary>The keys start on the next level when it is open, else on the nearest open one below the current.</summary>
-    private Selectable? EntryButton()
+    /// <summary>The keys start on the next level when it is open, else on the nearest open one below the current (0: none).</summary>
+    private int EntryLevel()
     {
-        LvlMapUnit? below = null;
+        if (Open(CurLevel + 1)) return CurLevel + 1;
+        for (var n = Math.Min(CurLevel - 1, _lvlData.Count); n >= 1; n--)
+        {
+            if (Open(n)) return n;
+        }
+        return 0;
+    }
+
+    private bool Open(int level) => level >= 1 && level <= _lvlData.Count && _lvlData[level - 1].Available;
+
+    /// <summary>Once the entry level's icon is in the column and can be picked, it takes the focus.</summary>
+    private void PlaceEntryFocus()
+    {
+        if (_entryLevel == 0) return;
         foreach (var unit in LevelUnits)
         {
-            if (!unit.Button.Interactable) continue;
-            if (unit.Level == CurLevel + 1) return unit.Button;
-            if (unit.Level < CurLevel && (below is null || unit.Level > below.Level)) below = unit;
+            if (unit.Level != _entryLevel || !_focus.Focus(unit.Button)) continue;
+            _entryLevel = 0;
+            return;
         }
-        return below?.Button;
     }
 
     /// <summary>Keeps the keys' path in level order as icons move to the other end of the column.</summary>
@@ -324,7 +340,8 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         {
             if (ReferenceEquals(unit.Button, control)) icon = unit.RTransform;
         }
-        if (icon is null) return;
+        // Until the entry has its focus, the focus is only a stand-in: the opening slide is not turned aside for it.
+        if (icon is null || _entryLevel != 0) return;
         var from = _columnScroll is { IsActive: true } ? _scrollGoal : IconRoot.AnchoredPosition.Y;
         var half = _rectTransform.Rect.Height * 0.5f;
         // The header's lower edge and the footer's upper edge, less room for the disc and its stars.

@@ -242,7 +242,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void AHintTakesTheFocusWhenItsPanelOpens()
+    public void AHintTakesTheFocusWhenItsPanelOpensAndAPanelMayPlaceItsOwn()
     {
         var (host, p) = Start();
         using var _ = host;
@@ -255,6 +255,18 @@ public sealed class FocusTests
         Tap(host, Key.Up);
         host.RunFrames(5);
         Assert.Same(p.A, host.World.Interface.Focused);
+
+        // A panel placing its own focus as it opens keeps it; a control that cannot take it is refused.
+        host.World.Interface.FocusHint = null;
+        p.Open(false);
+        host.RunFrames(1);
+        p.Open(true);
+        Assert.True(p.Scope.Focus(p.D));
+        host.RunFrames(1);
+        Assert.Same(p.D, host.World.Interface.Focused);
+        p.B.Interactable = false;
+        Assert.False(p.Scope.Focus(p.B));
+        Assert.Same(p.D, host.World.Interface.Focused);
     }
 
     [Fact]
