@@ -23,6 +23,9 @@ public sealed partial class EventSystem
     /// <summary>How far the stick must lean along an axis to count as a direction.</summary>
     public const float StickThreshold = 0.5f;
 
+    /// <summary>Left and right on a focused slider move it by this share of its range (or by one, for whole numbers).</summary>
+    public const int SliderSteps = 10;
+
     private enum Direction { None, Up, Down, Left, Right }
 
     private readonly List<FocusScope> _scopes = [];
@@ -72,7 +75,7 @@ public sealed partial class EventSystem
 
     /// <summary>
     /// Step 5, after the pointer: which scope is open, then the keys. Arrows, WASD, the d-pad and the left stick
-    /// move the focus; Tab and Shift+Tab cycle; Enter, Space and the pad's South button press the focused control.
+    /// move the focus (left and right move a focused slider instead); Tab and Shift+Tab cycle; Enter, Space and the pad's South button press the focused control.
     /// A back key (Escape, East, Start) in the same frame wins: the panel is closing, so nothing else is done. One
     /// action a frame at most, so a pile of keys pressed at once never presses twice.
     /// </summary>
@@ -237,6 +240,12 @@ public sealed partial class EventSystem
 
     private static void Move(FocusScope scope, Direction direction)
     {
+        if (direction is Direction.Left or Direction.Right && scope.Focused is Slider slider)
+        {
+            var by = slider.WholeNumbers ? 1f : (slider.Max - slider.Min) / SliderSteps;
+            if (IsInteractable(slider.GameObject)) slider.Value += direction == Direction.Right ? by : -by;
+            return;
+        }
         var next = scope.Layout == FocusLayout.Path
             ? Next(scope, scope.Controls.IndexOf(scope.Focused!), direction is Direction.Up or Direction.Right ? 1 : -1, wrap: false)
             : Nearest(scope, scope.Focused!, direction);
@@ -244,11 +253,13 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// The control nearest in that direction on screen: its centre must lie ahead of the focused one's, and a
-    /// sideways offset counts twice as much as distance ahead, so a row or a column is kept where there is one.
+    /// The control nearest in that direction on screen, its centre ahead of the focused one's. Controls in line
+    /// with the focused one (overlapping it across the direction, as in its row or column) come first, by distance
+    /// ahead; only without one does the nearest elsewhere count, a sideways offset weighing twice the distance ahead.
     /// </summary>
     private static Selectable? Nearest(FocusScope scope, Selectable from, Direction direction)
     {
+        var vertical = direction is Direction.Up or Direction.Down;
         var d = direction switch
         {
             Direction.Up => Vector2.UnitY,
@@ -257,7 +268,9 @@ public sealed partial class EventSystem
             _ => Vector2.UnitX,
         };
         var origin = Centre(from);
+        var own = from.RectTransform.GetScreenRect();
         Selectable? best = null;
+        var bestInLine = false;
         var bestScore = float.PositiveInfinity;
         var controls = scope.Controls;
         for (var i = 0; i < controls.Count; i++)
@@ -267,11 +280,14 @@ public sealed partial class EventSystem
             var v = Centre(c) - origin;
             var ahead = Vector2.Dot(v, d);
             if (!(ahead > 0.5f)) continue;
-            var score = ahead + 2f * MathF.Abs(v.X * d.Y - v.Y * d.X);
-            if (score < bestScore)
+            var r = c.RectTransform.GetScreenRect();
+            var inLine = vertical ? r.X < own.XMax && r.XMax > own.X : r.Y < own.YMax && r.YMax > own.Y;
+            var score = inLine ? ahead : ahead + 2f * MathF.Abs(v.X * d.Y - v.Y * d.X);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
-                bestScore = score;
                 best = c;
+                bestInLine = inLine;
+                bestScore = score;
             }
         }
         return best;

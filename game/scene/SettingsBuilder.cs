@@ -66,7 +66,7 @@ public static class SettingsBuilder
         settings._motionToggle = motion;
         settings._closeButton = close;
         settings._resetQuestion = ResetQuestion(root, reset);
-        FocusOrder(panel, sound, vibration, reset, close);
+        FocusOrder(panel, sound, volume, vibration, motion, reset, close);
         return settings;
     }
 

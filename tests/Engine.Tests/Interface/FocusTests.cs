@@ -300,6 +300,30 @@ public sealed class FocusTests
         Assert.False(host.World.Interface.FocusRingShown);
     }
 
+    [Fact]
+    public void LeftAndRightMoveAFocusedSliderByATenthAndUpAndDownLeaveIt()
+    {
+        Slider slider = null!;
+        var (host, p) = Start(p =>
+        {
+            slider = Ui.Panel("slider", p.Group.GameObject.RectTransform, 0, -500, 600, 80).GameObject.AddComponent<Slider>();
+            slider.Value = 0.5f;
+            p.Scope.Controls.Add(slider);
+            p.Scope.Entry = slider;
+        });
+        using var _ = host;
+        Assert.Same(slider, host.World.Interface.Focused);
+        Tap(host, Key.Right);
+        Assert.Equal(0.6f, slider.Value, 4);
+        Tap(host, Key.Left);
+        Tap(host, Key.Left);
+        Assert.Equal(0.4f, slider.Value, 4);
+        for (var i = 0; i < 8; i++) Tap(host, 'A');
+        Assert.Equal(0f, slider.Value);
+        Tap(host, Key.Up);
+        Assert.Same(p.Toggle, host.World.Interface.Focused);
+    }
+
     private static InterfaceDrawItem? Ring(HeadlessHost host)
     {
         var scope = host.World.Interface.ActiveScope;

@@ -111,8 +111,14 @@ public sealed class NoPointerPlayTests
         Assert.False(settings._soundToggle.IsOn);
         Assert.Equal(0f, AudioListener.Volume);
 
-        // Reset: down to its button, which asks first with the focus on NO; YES wipes and quits.
-        Do(host, device, Act.Down, Act.Down);
+        // The volume under it goes down a step with left; then down past the other switches to the reset button,
+        // which asks first with the focus on NO; YES wipes and quits.
+        Do(host, device, Act.Down);
+        Assert.Same(settings._volumeSlider, Focused);
+        var volume = settings._volumeSlider!.Value;
+        Do(host, device, Act.Left);
+        Assert.True(settings._volumeSlider.Value < volume);
+        Do(host, device, Act.Down, Act.Down, Act.Down);
         Assert.Equal("ResetButton", Focused!.Name);
         Do(host, device, Act.Confirm);
         Assert.True(settings._resetQuestion!.IsOpen);
