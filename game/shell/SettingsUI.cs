@@ -93,7 +93,7 @@ public sealed class SettingsUI : Component, IClosablePanel
         // A new request takes over from a slide still running, from where the panel is now.
         if (_slide is { IsActive: true }) _slide.Kill();
         var y = value ? _defaultPosition.Y : ClosedY;
-        _slide = _rectTransform.AnchorPosTo(new Vector2(_defaultPosition.X, y), SlideSeconds);
+        _slide = CardMotion.Move(_rectTransform, _settingWindowGroup, new Vector2(_defaultPosition.X, y), SlideSeconds, value);
     }
 
     public void MuteOrUnmute(bool value)

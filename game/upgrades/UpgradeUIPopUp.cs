@@ -146,13 +146,12 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>, I
         _rectTransform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    /// <summary>Slides the anchored y there with the tweens' default easing; a slide under way gives way to it.</summary>
+    /// <summary>Slides the anchored y there with the tweens' default easing (or fades, for calm motion); a slide under way gives way to it.</summary>
     private void Slide(float y)
     {
         if (_slide is { IsActive: true }) _slide.Kill();
-        if (_rectTransform.AnchoredPosition.Y == y) return;
         var target = _rectTransform.AnchoredPosition with { Y = y };
-        _slide = _rectTransform.AnchorPosTo(target, SlideDuration);
+        _slide = CardMotion.Move(_rectTransform, _group, target, SlideDuration, showing: y == _defaultPosition.Y);
     }
 
     private static void PlayTap() => AudioManager.Instance?.PlayTap();

@@ -149,7 +149,8 @@ public sealed class ViewManager : Component
 
     private float SpeedPull()
     {
-        if (_engine is null || _baseSpeed <= 0f || _engine.MoveSpeed <= _baseSpeed) return 1f;
+        // Calm motion keeps the view where it is designed to be, whatever the speed.
+        if (_engine is null || _baseSpeed <= 0f || _engine.MoveSpeed <= _baseSpeed || PlayOptions.MotionReduced) return 1f;
         return MathF.Min(_maxPull, 1f + _speedPull * MathF.Log2(_engine.MoveSpeed / _baseSpeed));
     }
 }

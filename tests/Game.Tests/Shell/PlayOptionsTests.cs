@@ -94,6 +94,32 @@ public sealed class PlayOptionsTests
         Assert.True(GameObject.Find("StarChime")!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
+    [Fact]
+    public void WithCalmMotionTheSettingsCardFadesInPlaceInsteadOfSliding()
+    {
+        using var run = new GameRun(tutorialDone: true);
+        run.Frames(2);
+        OpenSettings(run.Host);
+        var settings = GameObject.FindFirst<SettingsUI>()!;
+        ShellRun.Click(run.Host, settings._motionToggle!.RectTransform);
+        var card = settings.GameObject.RectTransform;
+        var open = card.AnchoredPosition;
+
+        settings.Close();
+        run.Host.RunSeconds(CardMotion.FadeSeconds * 0.5);
+        Assert.Equal(open, card.AnchoredPosition);
+        Assert.InRange(settings._settingWindowGroup.Alpha, 0.05f, 0.95f);
+        run.Host.RunSeconds(CardMotion.FadeSeconds);
+        Assert.Equal(settings.ClosedY, card.AnchoredPosition.Y);
+
+        settings.Open();
+        run.Frames(1);
+        Assert.Equal(open, card.AnchoredPosition);
+        Assert.True(settings._settingWindowGroup.Alpha < 0.5f, "the card fades in where it stands");
+        run.Host.RunSeconds(CardMotion.FadeSeconds);
+        Assert.Equal(1f, settings._settingWindowGroup.Alpha);
+    }
+
     [Theory]
     [InlineData(PlayOptions.EffectsVolumeKey, "string", "loud")]
     [InlineData(PlayOptions.EffectsVolumeKey, "float", "3.5")]
