@@ -14,8 +14,11 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
 
     public int Run()
     {
+        // Said before anything is made or opened, so a run with no display leaves the data folder as it was.
+        if (!DisplayCheck.Present(out var missing)) return NoWindow(missing);
         var screenshots = new ScreenshotFolder(DataFolder.Resolve(options.DataDirectory));
         screenshots.OpenWindow(OpenWindow);
+        if (!Raylib.IsWindowReady()) return NoWindow("the window system refused it");
         var manualClock = options.FixedStep ? new ManualClock() : null;
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = ScreenSize();
@@ -55,7 +58,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
                 screenshots.BeforeFrame();
                 host.RunFrame();
-                meter.Tick();
+                meter.Tick(host.World.Paused);
             }
             // Closed by the player before --frames ran out (or no --frames): the picture still on screen is the last frame.
             if (options.ScreenshotFile is { } file && !drawer.Captured) drawer.Redraw(file);
@@ -79,12 +82,20 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         }
     }
 
+    private int NoWindow(string why)
+    {
+        error.WriteLine($"Swathe could not open a window ({why}). Run it on a desktop, or with --headless.");
+        return 1;
+    }
+
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until the data folder is the run's own: a second copy shows only its message.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Swathe");
+        // Without a window every further call would crash: the caller says so instead.
+        if (!Raylib.IsWindowReady()) return;
         FitToMonitor();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);

@@ -4,13 +4,16 @@ using System.Text;
 namespace Swathe.Desktop;
 
 /// <summary>
-/// Shows the colour mark-up some log lines carry (<c>&lt;color=orange&gt;…&lt;/color&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c>,
-/// <c>&lt;b&gt;…&lt;/b&gt;</c>) as terminal colours. Anything else that looks like a tag stays as written.
+/// The colour mark-up some log lines carry (<c>&lt;color=orange&gt;…&lt;/color&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c>,
+/// <c>&lt;b&gt;…&lt;/b&gt;</c>, <c>&lt;i&gt;…&lt;/i&gt;</c>): shown as terminal colours, or taken out where no terminal
+/// shows them (a pipe, the log file). The words between the tags stay exactly as written; anything else that looks
+/// like a tag stays too.
 /// </summary>
 public static class ConsoleMarkup
 {
     private const string Reset = "\u001b[0m";
     private const string Bold = "\u001b[1m";
+    private const string Italic = "\u001b[3m";
 
     private static readonly Dictionary<string, (byte R, byte G, byte B)> Named = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -29,7 +32,12 @@ public static class ConsoleMarkup
     };
 
     /// <summary>The text with its mark-up turned into 24-bit terminal colour codes; nested tags restore the outer one.</summary>
-    public static string ToAnsi(string text)
+    public static string ToAnsi(string text) => Render(text, colours: true);
+
+    /// <summary>The text with its mark-up taken out, the words as they were.</summary>
+    public static string Strip(string text) => Render(text, colours: false);
+
+    private static string Render(string text, bool colours)
     {
         if (!text.Contains('<', StringComparison.Ordinal)) return text;
         var result = new StringBuilder(text.Length + 24);
@@ -42,20 +50,23 @@ public static class ConsoleMarkup
                 if (code is not null)
                 {
                     open.Add(code);
-                    result.Append(code);
+                    if (colours) result.Append(code);
                 }
                 else if (open.Count > 0)
                 {
                     open.RemoveAt(open.Count - 1);
-                    result.Append(Reset);
-                    foreach (var outer in open) result.Append(outer);
+                    if (colours)
+                    {
+                        result.Append(Reset);
+                        foreach (var outer in open) result.Append(outer);
+                    }
                 }
                 i += length;
                 continue;
             }
             result.Append(text[i++]);
         }
-        if (open.Count > 0) result.Append(Reset);
+        if (open.Count > 0 && colours) result.Append(Reset);
         return result.ToString();
     }
 
@@ -68,10 +79,10 @@ public static class ConsoleMarkup
         if (end < 0) return false;
         var tag = text.AsSpan(at + 1, end - at - 1);
         length = end - at + 1;
-        if (tag is "/color" or "/b") return true;
-        if (tag is "b")
+        if (tag is "/color" or "/b" or "/i") return true;
+        if (tag is "b" or "i")
         {
-            code = Bold;
+            code = tag is "b" ? Bold : Italic;
             return true;
         }
         if (!tag.StartsWith("color=", StringComparison.Ordinal)) return false;

@@ -7,8 +7,9 @@ namespace Swathe.Desktop;
 /// <summary>
 /// Sends every engine log line to the console and to swathe.log in the data folder. Attach it after the host is
 /// made (a new host starts a new log); the lines the host already wrote are copied first so none is lost. The file
-/// gets every line as written; on the console a line repeated straight after itself is shown once, and the run
-/// of repeats ends with one line saying how many more times it came.
+/// gets every line, with its colour mark-up taken out; on the console a line repeated straight after itself is shown
+/// once, and the run of repeats ends with one line saying how many more times it came. The mark-up shows as colour
+/// on a terminal (unless NO_COLOR is set or the terminal is a dumb one) and is taken out anywhere else.
 /// </summary>
 public sealed class LogOutput : IDisposable
 {
@@ -22,21 +23,28 @@ public sealed class LogOutput : IDisposable
     private string? _last;
     private int _repeats;
 
-    private LogOutput(TextWriter console)
+    private LogOutput(TextWriter console, bool colours)
     {
         _console = console;
-        // Colour mark-up becomes colour only on a terminal; a pipe or a file gets the lines exactly as written.
-        _colours = ReferenceEquals(console, Console.Out) && !Console.IsOutputRedirected
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"));
+        _colours = colours;
     }
+
+    /// <summary>Whether the console is a terminal that shows colour and the user has not asked for none.</summary>
+    public static bool ShowsColour(TextWriter console) =>
+        ReferenceEquals(console, Console.Out) && !Console.IsOutputRedirected
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"))
+        && !string.Equals(Environment.GetEnvironmentVariable("TERM"), "dumb", StringComparison.Ordinal);
 
     /// <summary>Path of the log file, or null when only the console receives the log.</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>Starts writing; <paramref name="folder"/> null means console only (the folder could not be had).</summary>
-    public static LogOutput Attach(TextWriter console, string? folder)
+    public static LogOutput Attach(TextWriter console, string? folder) => Attach(console, folder, ShowsColour(console));
+
+    /// <summary>As <see cref="Attach(TextWriter, string?)"/>, with the colour decision made by the caller.</summary>
+    internal static LogOutput Attach(TextWriter console, string? folder, bool colours)
     {
-        var output = new LogOutput(console);
+        var output = new LogOutput(console, colours);
         var earlier = Log.Lines;
         string? failure = null;
         if (folder is not null)
@@ -72,7 +80,7 @@ public sealed class LogOutput : IDisposable
                 _last = text;
                 WriteConsole(text);
             }
-            try { _file?.WriteLine(text); }
+            try { _file?.WriteLine(ConsoleMarkup.Strip(text)); }
             catch (IOException) { _file = null; }
         }
     }
@@ -85,7 +93,7 @@ public sealed class LogOutput : IDisposable
         _repeats = 0;
     }
 
-    private void WriteConsole(string text) => _console.WriteLine(_colours ? ConsoleMarkup.ToAnsi(text) : text);
+    private void WriteConsole(string text) => _console.WriteLine(_colours ? ConsoleMarkup.ToAnsi(text) : ConsoleMarkup.Strip(text));
 
     public void Dispose()
     {

@@ -23,12 +23,28 @@ public class LogOutputTests
         var shown = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(before).Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal(
         [
-            "<color=yellow> New STAR!</color>", "Star already unlocked!!!", "Star already unlocked!!! (repeated 2 more times)",
+            " New STAR!", "Star already unlocked!!!", "Star already unlocked!!! (repeated 2 more times)",
             "Sold", "Star already unlocked!!!", "Star already unlocked!!! (repeated 1 more time)", "Sold",
             "Star already unlocked!!!", "Star already unlocked!!! (repeated 1 more time)",
         ], shown);
         var file = File.ReadAllLines(data.File(LogOutput.FileName));
-        Assert.Equal([.. written, "Star already unlocked!!!", "Star already unlocked!!!"], file[^(written.Length + 2)..]);
+        Assert.Equal([" New STAR!", .. written[1..], "Star already unlocked!!!", "Star already unlocked!!!"], file[^(written.Length + 2)..]);
+    }
+
+    [Theory]
+    [InlineData(true, "Percent \u001b[38;2;0;128;0m0.90\u001b[0m. Curr score: 976")]
+    [InlineData(false, "Percent 0.90. Curr score: 976")]
+    public void MarkUpShowsAsColourOnATerminalAndNeverReachesTheFile(bool terminal, string shown)
+    {
+        using var data = new TempFolder();
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = data.Path });
+        var console = new StringWriter();
+        using (LogOutput.Attach(console, data.Path, terminal))
+        {
+            Log.Info("Percent <color=green>0.90</color>. Curr score: 976");
+        }
+        Assert.Equal(shown, console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd('\r'));
+        Assert.Equal("Percent 0.90. Curr score: 976", File.ReadAllLines(data.File(LogOutput.FileName))[^1]);
     }
 
     [Fact]
