@@ -26,6 +26,10 @@ public sealed class FrameDrawer(World world, FontSet fonts) : IDisposable
         Raylib.BeginDrawing();
         Paint();
         if (CaptureFile is { } file) Capture(file);
+        // The batch goes to the GPU here rather than inside EndDrawing, whose remaining work is mostly the wait for
+        // the display: the frame split counts that wait as neither running nor drawing.
+        Rlgl.DrawRenderBatchActive();
+        world.FrameSplit.Drawn();
         Raylib.EndDrawing();
     }
 

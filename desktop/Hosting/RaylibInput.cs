@@ -31,6 +31,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.LeftShift, Key.Shift),
         (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.F3, Key.F3),
     ];
 
     private static readonly (GamepadButton Button, GamepadButtons As)[] Buttons =

@@ -65,10 +65,17 @@ public sealed partial class World
         Pass(_afterFrames, Hooks.AfterFrame);
         Audio.Update();
         Graphics.Update();
-        Rendering?.Invoke();
+        Draw();
         Routines.ResumeEndOfFrame();
         FrameEnded?.Invoke();
         EndOfFrameCleanup();
+    }
+
+    private void Draw()
+    {
+        FrameSplit.BeginDraw();
+        Rendering?.Invoke();
+        FrameSplit.EndDraw();
     }
 
     private void StartPoint()

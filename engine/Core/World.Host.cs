@@ -5,6 +5,9 @@ public sealed partial class World
     /// <summary>The input device of the host running this world, for output such as a gamepad's rumble.</summary>
     public IInputSource? Device { get; internal set; }
 
+    /// <summary>The real-time cost of the last frames, measured with the host's clock.</summary>
+    public FrameSplit FrameSplit { get; } = new();
+
     /// <summary>Set by <see cref="Quit"/>: the host ends the run after the current frame, in order.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -30,6 +33,6 @@ public sealed partial class World
         InputSnapshot.Sample(input);
         Audio.Hold();
         Graphics.Update();
-        Rendering?.Invoke();
+        Draw();
     }
 }

@@ -18,6 +18,7 @@ public class GameHost : IDisposable
         InputSource = input;
         Options = options ?? new HostOptions();
         World = new World { Device = input };
+        World.FrameSplit.UseClock(clock);
         World.Random.Seed(Options.Seed);
         // The data folder is found (and created, and locked for this run) on the first use of settings, so a host that
         // never uses them leaves no trace.
@@ -57,8 +58,10 @@ public class GameHost : IDisposable
         var now = _clock.Now;
         var raw = double.IsNaN(_last) ? 1.0 / 60.0 : now - _last;
         _last = now;
+        World.FrameSplit.BeginFrame();
         InputSource.Sample(_inputState);
         World.RunFrame(raw, _inputState);
+        World.FrameSplit.EndFrame();
         if (!World.SettleRequested) return;
         World.SettleRequested = false;
         Options.SettleHeap?.Invoke();

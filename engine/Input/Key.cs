@@ -29,4 +29,7 @@ public enum Key
 
     /// <summary>Either Shift key.</summary>
     Shift,
+
+    /// <summary>F3: the developer's overlay.</summary>
+    F3,
 }

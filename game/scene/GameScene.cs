@@ -21,7 +21,8 @@ public static class GameScene
         var mower = VehicleBuilder.Build(content);
         // Before the states: the garage's system parks the mower on a spot of the garage.
         var points = PointsBuilder.Build(mower.Root.Transform, ui.LoadBar);
-        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot);
+        var progressText = DebugOverlayBuilder.Build();
+        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot, progressText);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.
         var camera = CameraBuilder.Build(mower.Root.Transform, content.Start.MoveSpeed, ui.Joystick);

@@ -14,7 +14,8 @@ public static class StatesBuilder
     /// <param name="coinIcon">The money counter's icon, where sold bales' coins land.</param>
     /// <param name="levelMap">The game screen's level map, which the level system keeps on the current level.</param>
     /// <param name="parkingSpot">Where the garage parks the mower.</param>
-    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap, Transform parkingSpot)
+    /// <param name="progressText">The developer overlay's label for the field progress.</param>
+    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap, Transform parkingSpot, TextLabel progressText)
     {
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
@@ -25,7 +26,7 @@ public static class StatesBuilder
         System<PoolingManagerSystem>(play.Transform);
         System<EngineSystem>(play.Transform);
         MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
-        System<GrassSystem>(play.Transform);
+        System<GrassSystem>(play.Transform).TestText = progressText;
         LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
         TrailerBuilder.BuildTrailerSystem(play.Transform);

@@ -28,6 +28,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
 
     /// <summary>Optional diagnostic text showing the counts.</summary>
     internal TextLabel? TestText;
+    private readonly char[] _testBuffer = new char[48];
 
     /// <summary>Grass objects cut in the current level.</summary>
     public int CurrScore => _currScore;
@@ -46,7 +47,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         }
         size = (cutters.Length > 0 ? cutters[0].GetComponent<SphereCollider>()?.Radius ?? 0f : 0f) + 1f;
         _objsToImitate = RenderersOf(game.Grass ?? [], _field);
-        LogCount();
+        ReportCount();
         if (!_subscribed) LevelManager.LevelChanged += UpdateGrass;
         _subscribed = true;
     }
@@ -59,7 +60,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         var grass = new List<GrassComponent>();
         container.GameObject.GetComponentsInChildren(grass);
         _objsToImitate = RenderersOf(grass, _field);
-        LogCount();
+        ReportCount();
     }
 
     /// <summary>One more tuft cut: the star bar gets the cut share.</summary>
@@ -68,10 +69,8 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         _currScore += 1;
         var total = _objsToImitate.Length;
         var x = _currScore / (float)total;
-        if (TestText is not null)
-        {
-            TestText.Text = string.Create(CultureInfo.InvariantCulture, $"{total}\n{_currScore}\n{x * 100f:F1}%");
-        }
+        // Written into a kept buffer: a cut every few frames allocates nothing.
+        TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, total, _currScore, x));
         if (x > 0.9f)
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture,
@@ -134,8 +133,12 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         _subscribed = false;
     }
 
-    private void LogCount() =>
+    /// <summary>Logs the new field's grass count; the progress text starts over at none cut.</summary>
+    private void ReportCount()
+    {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=orange>Count of grass objects: {0}</color>", _objsToImitate.Length));
+        TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, _objsToImitate.Length, 0, 0f));
+    }
 
     private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass, HashSet<MeshRenderer> field)
     {
