@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Swathe.Engine;
 
@@ -16,8 +17,13 @@ namespace Swathe.Engine;
 /// <item><see cref="OnDestroyed"/>: at the end of the frame in which the object or component was destroyed, if it was created.</item>
 /// </list>
 /// </summary>
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of each component class to find its hooks; a trimmed build keeps these.</summary>
+    internal const DynamicallyAccessedMemberTypes HookMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>The object this component belongs to.</summary>

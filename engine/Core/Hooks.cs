@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swathe.Engine;
@@ -25,9 +26,10 @@ internal sealed record ComponentTypeInfo(Hooks Hooks, int Priority)
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
-    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, Build);
+    public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Component.HookMembers)] Type type) =>
+        Cache.TryGetValue(type, out var info) ? info : Cache.GetOrAdd(type, Build(type));
 
-    private static ComponentTypeInfo Build(Type type)
+    private static ComponentTypeInfo Build([DynamicallyAccessedMembers(Component.HookMembers)] Type type)
     {
         var hooks = Hooks.None;
         if (Overrides(type, nameof(Component.OnFirstFrame))) hooks |= Hooks.FirstFrame;
@@ -43,7 +45,8 @@ internal sealed record ComponentTypeInfo(Hooks Hooks, int Priority)
         return new ComponentTypeInfo(hooks, priority);
     }
 
-    private static bool Overrides(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's members annotation holds for each of its derived base classes.")]
+    private static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

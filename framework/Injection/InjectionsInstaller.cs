@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Swathe.Engine;
 
 namespace Tandrel;
@@ -12,8 +10,6 @@ namespace Tandrel;
 [RunPriority(100)]
 public sealed class InjectionsInstaller : Component
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     /// <summary>Designer-chosen assets injected after the framework's own objects.</summary>
     public object[] additionalInjections = [];
 
@@ -36,7 +32,7 @@ public sealed class InjectionsInstaller : Component
         ArgumentNullException.ThrowIfNull(injections);
         foreach (var system in systems)
         {
-            foreach (var field in FieldsOf(system.GetType()))
+            foreach (var field in InjectableFields.Of(system.GetType()))
             {
                 foreach (var injection in injections)
                 {
@@ -45,8 +41,4 @@ public sealed class InjectionsInstaller : Component
             }
         }
     }
-
-    // Reflection's own rule gives exactly this set: declared fields of any access plus inherited non-private ones.
-    private static FieldInfo[] FieldsOf(Type type) =>
-        FieldCache.GetOrAdd(type, static t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -89,6 +90,8 @@ public static class PlayerDataJson
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072",
+        Justification = "Every list type here is one the generated reader builds, so its constructor stays in a trimmed program.")]
     private static void WriteAbsentListsEmpty(JsonTypeInfo info)
     {
         foreach (var property in info.Properties)

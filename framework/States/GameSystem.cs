@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swathe.Engine;
 
 namespace Tandrel;
@@ -9,8 +10,13 @@ namespace Tandrel;
 /// The game derives its systems from <see cref="GameSystem{TConfig, TData}"/>, which adds the configuration and
 /// the shared game data.
 /// </summary>
+[DynamicallyAccessedMembers(InjectedMembers)]
 public abstract class GameSystem : Component
 {
+    /// <summary>What injection reads of each system class; a trimmed build keeps these.</summary>
+    internal const DynamicallyAccessedMemberTypes InjectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     /// <summary>The player's saved progress, the same record in every system.</summary>
     protected PlayerData player = null!;
 }

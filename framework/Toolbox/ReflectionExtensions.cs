@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tandrel;
@@ -7,32 +8,40 @@ public static class ReflectionExtensions
 {
     private const BindingFlags AnyAccess = BindingFlags.Public | BindingFlags.NonPublic;
 
+    private const string ByName = "Finds members by name at run time; a trimmed program may not have them.";
+
     /// <summary>The value of a static field of <paramref name="type"/> or one of its base classes.</summary>
+    [RequiresUnreferencedCode(ByName)]
     public static object? FetchField(this Type type, string name) =>
         Require(GetFieldRecursive(type, name, isStatic: true), type, name).GetValue(null);
 
     /// <summary>The value of an instance field of the object's class or one of its base classes.</summary>
+    [RequiresUnreferencedCode(ByName)]
     public static object? FetchField(this object target, string name)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Require(GetFieldRecursive(target.GetType(), name, isStatic: false), target.GetType(), name).GetValue(target);
     }
 
+    [RequiresUnreferencedCode(ByName)]
     public static object? FetchProperty(this Type type, string name) =>
         Require(GetPropertyRecursive(type, name, isStatic: true), type, name).GetValue(null);
 
+    [RequiresUnreferencedCode(ByName)]
     public static object? FetchProperty(this object target, string name)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Require(GetPropertyRecursive(target.GetType(), name, isStatic: false), target.GetType(), name).GetValue(target);
     }
 
+    [RequiresUnreferencedCode(ByName)]
     public static object? CallMethod(this Type type, string name, params object?[] arguments)
     {
         ArgumentNullException.ThrowIfNull(type);
         return Require(type.GetMethod(name, BindingFlags.Static | AnyAccess | BindingFlags.FlattenHierarchy), type, name).Invoke(null, arguments);
     }
 
+    [RequiresUnreferencedCode(ByName)]
     public static object? CallMethod(this object target, string name, params object?[] arguments)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -41,12 +50,14 @@ public static class ReflectionExtensions
     }
 
     /// <summary>Constructs <paramref name="type"/> with the constructor whose parameters are the arguments' runtime classes.</summary>
+    [RequiresUnreferencedCode(ByName)]
     public static object CreateInstance(this Type type, params object[] arguments)
     {
         ArgumentNullException.ThrowIfNull(arguments);
         return type.CreateInstance([.. arguments.Select(a => a.GetType())], arguments);
     }
 
+    [RequiresUnreferencedCode(ByName)]
     public static object CreateInstance(this Type type, Type[] parameterTypes, object?[] arguments)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -55,6 +66,7 @@ public static class ReflectionExtensions
         return constructor.Invoke(arguments);
     }
 
+    [RequiresUnreferencedCode(ByName)]
     private static FieldInfo? GetFieldRecursive(Type? type, string name, bool isStatic)
     {
         var scope = (isStatic ? BindingFlags.Static : BindingFlags.Instance) | AnyAccess | BindingFlags.DeclaredOnly;
@@ -65,6 +77,7 @@ public static class ReflectionExtensions
         return null;
     }
 
+    [RequiresUnreferencedCode(ByName)]
     private static PropertyInfo? GetPropertyRecursive(Type? type, string name, bool isStatic)
     {
         var scope = (isStatic ? BindingFlags.Static : BindingFlags.Instance) | AnyAccess | BindingFlags.DeclaredOnly;
