@@ -17,6 +17,7 @@ internal sealed class BenchArgs
           game     [frames] [--stress N]           the real game in a 720x1280 window against raw raylib drawing its instances
           soak     HOURS    [--stress N]           the autopilot plays HOURS of game time headless
           kinds    [--png FILE]                    the five grass kinds side by side: how far apart they read in greyscale and to colour-blind eyes
+          switch   [rounds]                        level 5, no window: level switches and sales of 80 bales, the worst frame
         N is a whole number from 1 to 20; frames and rounds whole numbers above 0; HOURS a number above 0, at most 1000.
         """;
 
@@ -34,7 +35,7 @@ internal sealed class BenchArgs
     {
         if (args.Length == 0) return Fail("no mode given");
         var mode = args[0];
-        if (mode is not ("headless" or "mowing" or "windowed" or "garage" or "game" or "soak" or "kinds")) return Fail($"unknown mode '{mode}'");
+        if (mode is not ("headless" or "mowing" or "windowed" or "garage" or "game" or "soak" or "kinds" or "switch")) return Fail($"unknown mode '{mode}'");
         var parsed = new BenchArgs(mode);
         for (var i = 1; i < args.Length; i++)
         {

@@ -125,10 +125,9 @@ internal static class GarageBench
             var times = _times.ToArray();
             Array.Sort(times);
             var mean = times.Average();
-            var p99 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.99) - 1)];
             var ok = mean < BudgetMs && (!allocationBudget || _bytes == 0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-8} {times.Length} frames: mean {mean:0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {_bytes / (double)times.Length:0.0} bytes/frame ({_allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
+                $"  {name,-8} {times.Length} frames: {FrameTimes.Describe(times)}  {_bytes / (double)times.Length:0.0} bytes/frame ({_allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
         }
     }
 }

@@ -50,11 +50,10 @@ internal static class HeadlessBench
         Array.Sort(times);
         var mean = times.Average();
         var p50 = times[frames / 2];
-        var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         var perFrame = allocated / (double)frames;
         var colliders = host.World.Physics.ColliderCount;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {colliders} colliders, one moving trigger, {frames} frames of 1/60 s after {warmup} warm-up frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame time   mean {mean:0.000} ms   p50 {p50:0.000} ms   p99 {p99:0.000} ms   max {times[^1]:0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame time   p50 {p50:0.000} ms  {FrameTimes.Describe(times)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated    {perFrame:0.0} bytes per frame ({allocated} bytes in all, {collections} gen-0 collections; {allocating} frames allocated{(allocating > 0 ? $", the first frame {firstAllocating}" : "")})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  triggers     {(saw.Enters - enters) / (double)frames:0.00} enters and {(saw.Stays - stays) / (double)frames:0.0} stays per frame"));
         var ok = mean < BudgetMs && allocated == 0;

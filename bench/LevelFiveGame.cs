@@ -6,7 +6,8 @@ namespace Swathe.Bench;
 
 /// <summary>
 /// The real game started headless on level 5 (every level before it unlocked), in a data folder of its own that
-/// goes with it; with a stress factor, level 5's field grown that many times. The bench's game modes share it.
+/// goes with it; with a stress factor, level 5's field grown that many times; a designer may change the
+/// configuration before the first frame. The bench's game modes share it.
 /// </summary>
 internal sealed class LevelFiveGame : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed class LevelFiveGame : IDisposable
 
     private readonly string _dir;
 
-    public LevelFiveGame(Func<ScriptedInput, IInputSource> input, int stress, int width = 720, int height = 1280, Action<World>? beforeStart = null, IAudioBackend? audio = null)
+    public LevelFiveGame(Func<ScriptedInput, IInputSource> input, int stress, int width = 720, int height = 1280, Action<World>? beforeStart = null, IAudioBackend? audio = null, Action<GameConfig>? designer = null)
     {
         _dir = Directory.CreateTempSubdirectory("swathe-bench-").FullName;
         var store = new SettingsStore(_dir);
@@ -31,6 +32,7 @@ internal sealed class LevelFiveGame : IDisposable
         Stress = stress;
         GameScene.Register(Host.World, content, maps);
         Host.Start(GameScene.Name);
+        designer?.Invoke((GameConfig)GameObject.FindFirst<Bootstrap>()!.config!);
         Host.RunFrames(1);
     }
 

@@ -144,7 +144,7 @@ internal static class MowingBench
             var mean = times.Average();
             var ok = mean < BudgetMs && (!mustNotAllocate || bytes == 0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-8} {times.Length} frames: mean {mean:0.000} ms  p99 {Percentile(times, 0.99):0.000} ms  max {times[^1]:0.000} ms  {bytes / (double)times.Length:0.0} bytes/frame{(name == "selling" ? " besides the settings write" : "")} ({allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
+                $"  {name,-8} {times.Length} frames: {FrameTimes.Describe(times)}  {bytes / (double)times.Length:0.0} bytes/frame{(name == "selling" ? " besides the settings write" : "")} ({allocating} frames allocated)  budget {(ok ? "met" : "NOT met")}"));
         }
     }
 
@@ -218,13 +218,11 @@ internal static class MowingBench
                 return;
             }
             var times = _times.Order().ToArray();
-            var p99 = Percentile(times, 0.99);
+            var p99 = FrameTimes.Percentile(times, 0.99);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  save     {times.Length} frames with a save (the record into the store, the file written and swapped in; its flush to the disk runs off the frame): mean {times.Average():0.000} ms  p99 {p99:0.000} ms  max {times[^1]:0.000} ms  {_bytes.Average():0} bytes each  budget {(p99 <= SaveBudgetMs ? "met" : "NOT met")}"));
+                $"  save     {times.Length} frames with a save (the record into the store, the file written and swapped in; its flush to the disk runs off the frame): {FrameTimes.Describe(times)}  {_bytes.Average():0} bytes each  budget {(p99 <= SaveBudgetMs ? "met" : "NOT met")}"));
         }
     }
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * p) - 1)];
 
     /// <summary>The scripted finger drawing slow circles around the press point, or the autopilot, one at a time.</summary>
     private sealed class SwitchedInput : IInputSource

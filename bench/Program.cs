@@ -10,5 +10,6 @@ return parsed.Mode switch
     "garage" => GarageBench.Run(parsed),
     "game" => GameBench.Run(parsed),
     "kinds" => KindsBench.Run(parsed),
+    "switch" => SwitchBench.Run(parsed),
     _ => SoakBench.Run(parsed),
 };

@@ -35,19 +35,28 @@ internal static class SoakBench
             var settle = (long)Math.Min(total / 4, SettleMinutes * 60 * FramesPerSecond);
             var stats = new SoakStats();
             long settledMemory = 0;
-            for (long f = 1; f <= total; f++)
+            // Every frame's step but the first, which builds the scene and fills what play needs.
+            var times = new double[total - 1];
+            host.Step();
+            for (long f = 2; f <= total; f++)
             {
+                var start = Stopwatch.GetTimestamp();
                 host.Step();
+                times[f - 2] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 stats.Sample(host.World, pilot!);
                 if (f == settle) settledMemory = Memory();
                 if (f % (FramesPerSecond * 600) == 0)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {f / (FramesPerSecond * 60.0),5:0} min: level {Player().Level}, money {Player().Money}, {Memory() / 1048576.0:0.0} MiB, {lines.Errors} errors"));
             }
+            var over4 = FrameTimes.Over(times, 4);
+            var over8 = FrameTimes.Over(times, 8);
+            Array.Sort(times);
             var endMemory = Memory();
             var growth = (endMemory - settledMemory) / (double)settledMemory;
             var player = Player();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {hours:0.##} h of game time ({total} frames) in {wall.Elapsed.TotalSeconds:0} s of wall time{(args.Stress > 1 ? $", level 5 grown {args.Stress} times" : "")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  memory     {settledMemory / 1048576.0:0.0} MiB after {settle / (FramesPerSecond * 60.0):0.#} min, {endMemory / 1048576.0:0.0} MiB at the end ({growth * 100:+0.0;-0.0} %)  {(Math.Abs(growth) <= 0.10 ? "flat" : "NOT flat")}"));
+            Console.WriteLine($"  frames     {FrameTimes.Describe(times)}; {over4} over 4 ms, {over8} over 8 ms (the first, loading frame left out)");
             Console.WriteLine($"  pools      largest: {string.Join(", ", stats.Pools.OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key} {p.Value}"))}");
             Console.WriteLine($"  tweens     at most {stats.MostTweens} running, {host.World.Tweens.ActiveCount} at the end; routines at most {stats.MostRoutines}, {host.World.RoutineCount} at the end");
             Console.WriteLine($"  errors     {lines.Errors}{(lines.FirstError is { } e ? $" (first: {e})" : "")}");
