@@ -15,7 +15,8 @@ namespace Swathe.Bench;
 /// interface's raylib calls; the capture is not timed), and the raw loop's next round replays those frames with
 /// the same instanced calls, shaders, shapes and fonts. No vsync and no frame cap; the two take turns over
 /// several rounds in one window and the medians are compared. Before timing, one frame is drawn by both and the
-/// two pictures compared. Also the game's frame split beside the raw loop's. Arguments: [frames per round]
+/// two pictures compared. Also the game's frame split beside the raw loop's, and an empty frame (the window
+/// cleared and presented) in every round, the floor the game's frame rate is measured against. Arguments: [frames per round]
 /// [--stress N].
 /// </summary>
 internal static class GameBench
@@ -69,11 +70,13 @@ internal static class GameBench
             raw.RestartSplit();
             var ours = new double[Rounds];
             var theirs = new double[Rounds];
+            var empty = new double[Rounds];
             for (var r = 0; r < Rounds; r++)
             {
                 ours[r] = PlayGame(drawer, host, captured, frames, store, split);
                 raw.Play(captured, frames);
                 theirs[r] = FrameRate.Measure(frames, raw.Frame);
+                empty[r] = FrameRate.Measure(frames, EmptyFrame);
             }
             allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
             var a = FrameRate.Median(ours);
@@ -84,7 +87,10 @@ internal static class GameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  raw raylib {b,8:F1} fps  (the game's frames replayed, scene and interface: {instances:F0} instances and {calls:F0} interface calls a frame on average)"));
             var pairs = ours.Zip(theirs, (x, y) => x / y).ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio      {a / b,8:F2}  (game / raw, of the medians; round by round {Join(pairs, "F2")}, median {FrameRate.Median(pairs):F2})"));
-            Console.WriteLine($"  rounds     game {Join(ours, "F0")}, raw {Join(theirs, "F0")} fps");
+            Console.WriteLine($"  rounds     game {Join(ours, "F0")}, raw {Join(theirs, "F0")}, empty {Join(empty, "F0")} fps");
+            var e = FrameRate.Median(empty);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  empty frame {e,7:F1} fps  (the window cleared and presented, nothing drawn)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game / empty frame: {a:F1} / {e:F1} fps = {a / e:F2}"));
             Console.WriteLine(differing == 0
                 ? "  the raw loop's picture is the game's, pixel for pixel"
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
@@ -97,6 +103,14 @@ internal static class GameBench
             fonts?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The floor of any frame in this window: cleared and presented, nothing drawn.</summary>
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 
     private static string Join(double[] values, string format) =>
