@@ -23,6 +23,12 @@ public sealed partial class World
     /// <summary>Whether a settle was asked for since the host last took the request.</summary>
     internal bool SettleRequested { get; set; }
 
+    /// <summary>
+    /// Raised in every paused frame, after its input is sampled and before the picture is redrawn: for what the
+    /// screen shows while the game stands still. The first running frame after it runs as any other.
+    /// </summary>
+    public event Action? PausedFrame;
+
     /// <summary>Asks the host to end the run after this frame (an orderly quit, saving as it goes).</summary>
     public void Quit() => QuitRequested = true;
 
@@ -31,6 +37,7 @@ public sealed partial class World
     {
         Paused = true;
         InputSnapshot.Sample(input);
+        PausedFrame?.Invoke();
         Audio.Hold();
         Graphics.Update();
         Draw();

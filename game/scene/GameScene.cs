@@ -31,6 +31,7 @@ public static class GameScene
         UpgradesBuilder.Build(content, mower.Root.Transform, mower.Backpack);
         var settings = SettingsBuilder.Build();
         ShellBuilder.Build(settings);
+        PauseBuilder.Build();
         LogisticsBuilder.BuildBoosters();
         TutorialBuilder.Build(content.Tutorial, states.Game.Transform, ui.Screen, mower.Root.Transform,
             new TutorialTargets(points.Sell, points.Upgrade, points.Map, ui.Controls));

@@ -6,8 +6,8 @@ using static UiPieces;
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
 /// screen and its pop-ups: a warm card with the sound switch and the volume under it, the vibration and calm-motion
-/// switches, a round close button, the reset
-/// button and the frame-rate label in its lower corner; over it, the question the reset button asks first.
+/// switches, a round close button, the QUIT and reset buttons and the frame-rate label in its lower corner; over
+/// it, the question the reset button asks first.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -16,8 +16,9 @@ public static class SettingsBuilder
 
     public const float GearSize = 110f;
     internal static readonly Vector2 GearPosition = new(-90f, -118f);
-    internal static readonly Vector2 PanelSize = new(780f, 1160f);
+    internal static readonly Vector2 PanelSize = new(780f, 1300f);
     internal static readonly Vector2 ResetCardSize = new(720f, 420f);
+    private static readonly Color QuitColor = Color.FromHex("#5C8DB8");
 
     /// <summary>The open panel sits a little below the centre of the screen.</summary>
     internal static readonly Vector2 PanelPosition = new(0f, -80f);
@@ -48,6 +49,8 @@ public static class SettingsBuilder
         var volume = VolumeRow(panel, -400f);
         var vibration = Row(panel, "Vibration", "VIBRATION", -560f);
         var motion = Row(panel, "ReduceMotion", "CALM MOTION", -720f);
+        // QUIT ends the run as closing the window does: what is saved stays.
+        Wide(Element("QuitButton", panel, new(0.5f, 0f), new(0f, 345f), new(520f, 110f)), "QUIT", QuitColor).GameObject.AddComponent<QuitButton>();
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
         Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
 

@@ -61,6 +61,21 @@ public sealed class PausedFrameTests
     }
 
     [Fact]
+    public void OnlyAPausedFrameRaisesItsEventAndItComesBeforeThePictureIsRedrawn()
+    {
+        using var host = new HeadlessHost();
+        var order = new List<string>();
+        host.World.PausedFrame += () => order.Add("paused");
+        host.World.Rendering += () => order.Add("drawn");
+        host.RunFrames(2);
+        host.Pointer.Focused = false;
+        host.RunFrames(2);
+        host.Pointer.Focused = true;
+        host.RunFrames(1);
+        Assert.Equal(["drawn", "drawn", "paused", "drawn", "paused", "drawn", "drawn"], order);
+    }
+
+    [Fact]
     public void AQuitAskedDuringAFrameEndsTheHeadlessRunAfterIt()
     {
         using var host = new HeadlessHost();

@@ -34,6 +34,58 @@ public sealed class WindowHabitsTests
         Assert.NotEqual(humAt, hum.Time);
     }
 
+    [Fact]
+    public void APausedGameIsDimmedUnderPausedUntilTheWindowComesBackAndTheCardTakesNoPress()
+    {
+        using var run = new ShellRun();
+        var overlay = GameObject.FindFirst<PauseOverlay>()!;
+        var shade = overlay._shade;
+        Assert.False(overlay.Shown);
+
+        run.Input.Focused = false;
+        run.Host.RunFrames(1);
+        Assert.True(overlay.Shown);
+        Assert.Equal("Paused", shade.Transform.FindDescendant("PauseText")!.GameObject.GetComponent<TextLabel>()!.Text);
+        var screen = shade.RectTransform.GetScreenRect();
+        Assert.Equal(new Rect(0f, 0f, 540f, 960f), screen);
+        var seconds = Time.SecondsPrecise;
+        run.Host.RunFrames(30);
+        Assert.True(overlay.Shown);
+        Assert.Equal(seconds, Time.SecondsPrecise);
+
+        run.Input.Focused = true;
+        run.Host.RunFrames(1);
+        Assert.False(overlay.Shown);
+        // Over everything while it shows, yet the pointer goes through it once the game runs again.
+        run.Click("SettingsToggle");
+        Assert.True(run.Settings.IsOpen);
+        Logged.NoError();
+    }
+
+    [Fact]
+    public void TheSettingsQuitEndsTheRunInOrderAndKeepsWhatWasSaved()
+    {
+        using var data = new Swathe.Tests.Support.TempFolder();
+        using (var run = new GameRun(data.Path))
+        {
+            run.Frames(60);
+            run.Player.Money = 321;
+            Bootstrap.SaveGame();
+            ShellRun.Click(run.Host, GameObject.Find("SettingsToggle")!.RectTransform);
+            run.Host.RunSeconds(SettingsUI.SlideSeconds + 0.1);
+            ShellRun.Click(run.Host, GameObject.Find("QuitButton")!.RectTransform);
+            Assert.True(run.Host.QuitRequested);
+            var frames = run.Host.FrameCount;
+            run.Frames(10);
+            Assert.Equal(frames, run.Host.FrameCount);
+        }
+
+        using var next = new GameRun(data.Path);
+        next.Frames(2);
+        Assert.Equal(321, next.Player.Money);
+        Logged.NoError();
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
