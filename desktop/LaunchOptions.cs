@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
 
     public WindowSize Size { get; init; } = DefaultSize;
+
+    /// <summary>The size came from the command line: the window does not open at the size the last run left it.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Seed of the shared random source; null takes one from the clock.</summary>

@@ -67,6 +67,7 @@ public static class SwatheCommandLine
         {
             DataDirectory = parsed.GetValue(dataDir),
             Size = parsed.GetValue(size) ?? LaunchOptions.DefaultSize,
+            SizeGiven = parsed.GetValue(size) is not null,
             Fullscreen = parsed.GetValue(fullscreen),
             Seed = parsed.GetValue(seed),
             FontFile = parsed.GetValue(font),

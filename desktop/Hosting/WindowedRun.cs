@@ -6,11 +6,14 @@ namespace Swathe.Desktop;
 /// <summary>
 /// The game in a window: a portrait, resizable window with the game's title and icon, synchronised to the display
 /// (60 frames a second at most), the real clock (or exactly 1/60 s a frame with --fixed-step), the mouse, keyboard
-/// and first gamepad as input, sound through the default device. F11 and Alt+Enter toggle fullscreen.
+/// and first gamepad as input, sound through the default device. F11 and Alt+Enter toggle fullscreen. The window
+/// opens as the last run left it (<see cref="WindowMemory"/>) unless the command line sets its size or fullscreen.
 /// </summary>
 public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
 {
     private string? _fitted;
+    private WindowSize _size = options.Size;
+    private bool _fullscreen = options.Fullscreen;
 
     public int Run()
     {
@@ -32,7 +35,10 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             return 1;
         }
         var log = LogOutput.Attach(output, folder);
+        RestoreWindow(host.Settings);
         Reveal();
+        screen = ScreenSize();
+        var memory = new WindowMemory(host.Settings);
         using var stop = new StopSignals();
         FontSet? fonts = null;
         FrameDrawer? drawer = null;
@@ -40,7 +46,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         {
             Log.Info($"Swathe {screen} window, seed {seed}");
             if (_fitted is { } note) Log.Info(note);
-            if (options.Fullscreen) Log.Info($"Fullscreen at {screen}");
+            if (_fullscreen) Log.Info($"Fullscreen at {screen}");
             fonts = FontSet.Load(options.FontFile);
             host.World.Interface.TextMeasurer = new RaylibTextMeasurer(fonts);
             drawer = new FrameDrawer(host.World, fonts);
@@ -57,6 +63,8 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
                 if (manualClock is not null && host.FrameCount > 0) manualClock.Advance(DesktopLauncher.FixedFrameTime);
                 drawer.CaptureFile = options.Frames is { } last && host.FrameCount + 1 == last ? options.ScreenshotFile : null;
                 screenshots.BeforeFrame();
+                // Before the frame, so that a reset in it (which wipes every key and quits) is the last word.
+                memory.Record();
                 host.RunFrame();
                 meter.Tick(host.World.Paused);
             }
@@ -96,7 +104,6 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Swathe");
         // Without a window every further call would crash: the caller says so instead.
         if (!Raylib.IsWindowReady()) return;
-        FitToMonitor();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         // Escape is left to the game (closing pop-ups); the window's close button quits.
@@ -109,7 +116,38 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
     private void Reveal()
     {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Sizes and places the still hidden window as the last run left it, unless --size or --fullscreen says otherwise;
+    /// a place on no connected monitor (one unplugged since) gives a centred window.
+    /// </summary>
+    private void RestoreWindow(SettingsStore settings)
+    {
+        var saved = options.SizeGiven || options.Fullscreen ? default : WindowMemory.Read(settings);
+        _size = saved.Size ?? options.Size;
+        _fullscreen = options.Fullscreen || saved.Fullscreen;
+        FitToMonitor();
+        var size = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (saved is { X: { } x, Y: { } y } && WindowMemory.OnAMonitor(x, y, size, Monitors()))
+        {
+            Raylib.SetWindowPosition(x, y);
+            return;
+        }
+        if (saved.X is { } offX && saved.Y is { } offY) Log.Info($"The saved window position ({offX}, {offY}) is on no connected monitor; the window opens centred.");
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - size.Width) / 2, (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - size.Height) / 2);
+    }
+
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
     }
 
     /// <summary>F11 or Alt+Enter switch between the window and a borderless window the size of the monitor.</summary>
@@ -126,7 +164,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
     /// </summary>
     private WindowSize ScreenSize()
     {
-        if (!options.Fullscreen) return new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!_fullscreen) return new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var monitor = Raylib.GetCurrentMonitor();
         return new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
@@ -134,11 +172,10 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
     /// <summary>A window asked larger than the monitor opens as large as fits, in the same shape, and says so.</summary>
     private void FitToMonitor()
     {
-        if (options.Fullscreen) return;
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = options.Size.FitInside(new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
-        if (fitted == options.Size) return;
-        Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        _fitted = $"The window {options.Size} does not fit the {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} monitor: it opens at {fitted}, the same shape.";
+        var fitted = _size.FitInside(new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitted != new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted == _size || _fullscreen) return;
+        _fitted = $"The window {_size} does not fit the {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} monitor: it opens at {fitted}, the same shape.";
     }
 }

@@ -52,7 +52,7 @@ public class CommandLineTests
     {
         var options = Parse()!;
         Assert.Equal(new WindowSize(540, 960), options.Size);
-        Assert.False(options.Headless || options.Fullscreen || options.FixedStep || options.Autopilot || options.Showcase);
+        Assert.False(options.Headless || options.SizeGiven || options.Fullscreen || options.FixedStep || options.Autopilot || options.Showcase);
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
         Assert.Null(options.DataDirectory);
@@ -67,7 +67,7 @@ public class CommandLineTests
             "--frames", "12", "--fixed-step", "--screenshot", "s.png", "--autopilot", "--showcase")!;
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/d", Size = new WindowSize(720, 1280), Fullscreen = true, Seed = -42, FontFile = "f.ttf",
+            DataDirectory = "/tmp/d", Size = new WindowSize(720, 1280), SizeGiven = true, Fullscreen = true, Seed = -42, FontFile = "f.ttf",
             Frames = 12, FixedStep = true, ScreenshotFile = "s.png", Autopilot = true, Showcase = true,
         }, options);
     }
