@@ -8,9 +8,9 @@ namespace Swathe.Desktop;
 
 /// <summary>
 /// Draws the interface draw list with raylib: rounded rectangles, circles, rings, outlines, bars filled
-/// horizontally, vertically or radially, and text with a soft shadow. The list is in screen pixels with y up;
-/// raylib's window is y down, so every y becomes H − y. The calls go through a painter: on the window, or
-/// into a recording.
+/// horizontally, vertically or radially, and text with a soft shadow, each cut to its clip with the scissor.
+/// The list is in screen pixels with y up; raylib's window is y down, so every y becomes H − y. The calls go
+/// through a painter: on the window, or into a recording.
 /// </summary>
 public sealed class InterfaceRenderer(FontSet fonts)
 {
@@ -24,9 +24,17 @@ public sealed class InterfaceRenderer(FontSet fonts)
     {
         ArgumentNullException.ThrowIfNull(list);
         var items = list.Items;
+        var clip = ScreenClip.None;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            // Runs of items under one mask share one scissor, so the batch is not broken for each.
+            if (item.Clip != clip)
+            {
+                if (clip.Clipped) painter.EndScissor();
+                clip = item.Clip;
+                BeginClip(clip, screenHeight, ref painter);
+            }
             var rotated = item.Rotation != 0f;
             if (rotated)
             {
@@ -37,6 +45,50 @@ public sealed class InterfaceRenderer(FontSet fonts)
             else DrawImage(in item, screenHeight, ref painter);
             if (rotated) painter.PopTransform();
         }
+        if (clip.Clipped) painter.EndScissor();
+    }
+
+    /// <summary>A clip's area in window pixels (top-left origin, y down), rounded to whole pixels.</summary>
+    public static (int X, int Y, int Width, int Height) ToWindowPixels(Rect r, int screenHeight)
+    {
+        var x0 = (int)MathF.Round(r.X);
+        var x1 = (int)MathF.Round(r.XMax);
+        var y0 = (int)MathF.Round(screenHeight - r.YMax);
+        var y1 = (int)MathF.Round(screenHeight - r.Y);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void BeginClip<TPainter>(ScreenClip clip, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
+    {
+        if (!clip.Clipped) return;
+        var (x, y, w, h) = ToWindowPixels(clip.Area, screenHeight);
+        painter.BeginScissor(x, y, w, h);
+    }
+
+    /// <summary>
+    /// A scissor for part of one item, inside the item's own clip; false when the two do not meet. The scissor
+    /// does not nest, so <see cref="EndPartClip"/> puts the item's clip back.
+    /// </summary>
+    private static bool BeginPartClip<TPainter>(in InterfaceDrawItem item, int x0, int y0, int x1, int y1, int screenHeight, ref TPainter painter)
+        where TPainter : struct, IInterfacePainter
+    {
+        if (item.Clip.Clipped)
+        {
+            var (cx, cy, cw, ch) = ToWindowPixels(item.Clip.Area, screenHeight);
+            x0 = Math.Max(x0, cx);
+            y0 = Math.Max(y0, cy);
+            x1 = Math.Min(x1, cx + cw);
+            y1 = Math.Min(y1, cy + ch);
+        }
+        if (x1 <= x0 || y1 <= y0) return false;
+        painter.BeginScissor(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private static void EndPartClip<TPainter>(in InterfaceDrawItem item, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
+    {
+        painter.EndScissor();
+        BeginClip(item.Clip, screenHeight, ref painter);
     }
 
     /// <summary>The rect in raylib's window space (top-left origin, y down).</summary>
@@ -58,29 +110,31 @@ public sealed class InterfaceRenderer(FontSet fonts)
         if (partial && item.FillMethod == FillMethod.Radial)
         {
             if (item.Shape is ImageShape.Circle or ImageShape.Ring) RadialRound(in item, rect, fill, outline, hasOutline, ref painter);
-            else RadialRectangle(in item, rect, fill, ref painter);
+            else RadialRectangle(in item, rect, fill, screenHeight, ref painter);
             return;
         }
-        if (partial && !BeginBarClip(in item, rect, ref painter)) return;
+        if (partial && !BeginBarClip(in item, rect, screenHeight, ref painter)) return;
         if (fill.A > 0) painter.Fill(item.Shape, rect, item.CornerRadius, item.RingThickness, fill);
         if (hasOutline) painter.Outline(item.Shape, rect, item.CornerRadius, item.RingThickness, item.OutlineWidth, outline);
-        if (partial) painter.EndScissor();
+        if (partial) EndPartClip(in item, screenHeight, ref painter);
     }
 
     /// <summary>A radial share of a rectangle: a sector of the circle round it, cut to the rectangle.</summary>
-    private static void RadialRectangle<TPainter>(in InterfaceDrawItem item, Rectangle rect, RayColor fill, ref TPainter painter) where TPainter : struct, IInterfacePainter
+    private static void RadialRectangle<TPainter>(in InterfaceDrawItem item, Rectangle rect, RayColor fill, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         if (fill.A == 0) return;
-        painter.BeginScissor((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var x0 = (int)MathF.Floor(rect.X);
+        var y0 = (int)MathF.Floor(rect.Y);
+        if (!BeginPartClip(in item, x0, y0, x0 + (int)MathF.Ceiling(rect.Width), y0 + (int)MathF.Ceiling(rect.Height), screenHeight, ref painter)) return;
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var reach = new Vector2(rect.Width, rect.Height).Length() * 0.5f + 1f;
         var (start, end) = Shapes.SectorAngles(item.FillOrigin, item.FillAmount, item.FillClockwise);
         painter.Sector(centre, reach, start, end, Shapes.Segments(reach), fill);
-        painter.EndScissor();
+        EndPartClip(in item, screenHeight, ref painter);
     }
 
     /// <summary>Clips to the filled share of a horizontal or vertical bar; false when nothing of it shows.</summary>
-    private static bool BeginBarClip<TPainter>(in InterfaceDrawItem item, Rectangle rect, ref TPainter painter) where TPainter : struct, IInterfacePainter
+    private static bool BeginBarClip<TPainter>(in InterfaceDrawItem item, Rectangle rect, int screenHeight, ref TPainter painter) where TPainter : struct, IInterfacePainter
     {
         var f = item.FillAmount;
         float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
@@ -99,9 +153,7 @@ public sealed class InterfaceRenderer(FontSet fonts)
         var y0 = (int)MathF.Round(y);
         var x1 = (int)MathF.Round(x + w);
         var y1 = (int)MathF.Round(y + h);
-        if (x1 <= x0 || y1 <= y0) return false;
-        painter.BeginScissor(x0, y0, x1 - x0, y1 - y0);
-        return true;
+        return BeginPartClip(in item, x0, y0, x1, y1, screenHeight, ref painter);
     }
 
     private static void RadialRound<TPainter>(in InterfaceDrawItem item, Rectangle rect, RayColor fill, RayColor outline, bool hasOutline, ref TPainter painter)

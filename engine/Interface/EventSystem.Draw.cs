@@ -21,15 +21,16 @@ public sealed partial class EventSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (IsDrawnRoot(canvas)) DrawIn(canvas.Root!, GroupState.None, 1f, Vector2.Zero, measurer, screen);
+            if (IsDrawnRoot(canvas)) DrawIn(canvas.Root!, GroupState.None, ScreenClip.None, 1f, Vector2.Zero, measurer, screen);
         }
         return _drawList;
     }
 
     /// <summary>
-    /// Whether any of an entry can land on a screen of that size. Panels parked off screen (pop-ups waiting
-    /// to slide in) are left out, so they cost the renderer nothing. Text may spill past its block by its
-    /// shadow and by glyph overhang, an outline by half its width at a star's points: both are allowed for.
+    /// Whether any of an entry can land on a screen of that size, inside its clip. Panels parked off screen
+    /// (pop-ups waiting to slide in) and rows scrolled out of their frame are left out, so they cost the renderer
+    /// nothing. Text may spill past its block by its shadow and by glyph overhang, an outline by half its width
+    /// at a star's points: both are allowed for.
     /// </summary>
     internal static bool MayShow(in InterfaceDrawItem item, Vector2 screen)
     {
@@ -52,14 +53,15 @@ public sealed partial class EventSystem
             min = item.Pivot - new Vector2(reach);
             max = item.Pivot + new Vector2(reach);
         }
-        return max.X + margin > 0f && max.Y + margin > 0f && min.X - margin < screen.X && min.Y - margin < screen.Y;
+        return max.X + margin > 0f && max.Y + margin > 0f && min.X - margin < screen.X && min.Y - margin < screen.Y
+            && item.Clip.Overlaps(min, max, margin);
     }
 
     /// <summary>
     /// Pre-order walk. Press feedback scales a subtree about its element's pivot on screen only (it never moves
-    /// hit areas): a point p draws at p·feedbackScale + feedbackOffset.
+    /// hit areas): a point p draws at p·feedbackScale + feedbackOffset. A mask's clip goes down to everything below it.
     /// </summary>
-    private void DrawIn(RectTransform t, GroupState above, float feedbackScale, Vector2 feedbackOffset, ITextMeasurer measurer, Vector2 screen)
+    private void DrawIn(RectTransform t, GroupState above, ScreenClip clipAbove, float feedbackScale, Vector2 feedbackOffset, ITextMeasurer measurer, Vector2 screen)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsMarked) return;
@@ -72,16 +74,18 @@ public sealed partial class EventSystem
             feedbackOffset += pivot * (1f - f) * feedbackScale;
             feedbackScale *= f;
         }
+        var clip = RectMask.Below(clipAbove, go, feedbackScale, feedbackOffset);
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-            if (g.TryDescribe(Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, out var item) && MayShow(in item, screen))
-                _drawList.Add(item);
+            if (!g.TryDescribe(Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, out var item)) continue;
+            item = item with { Clip = clip };
+            if (MayShow(in item, screen)) _drawList.Add(item);
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (t.GetChild(i) is RectTransform child) DrawIn(child, state, feedbackScale, feedbackOffset, measurer, screen);
+            if (t.GetChild(i) is RectTransform child) DrawIn(child, state, clip, feedbackScale, feedbackOffset, measurer, screen);
         }
         // Over the control and everything on it, under whatever comes later on screen.
         if (ReferenceEquals(go, _ringTarget)) AddRing(t, Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, screen);

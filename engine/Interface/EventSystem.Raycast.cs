@@ -26,7 +26,7 @@ public sealed partial class EventSystem
 
     /// <summary>
     /// The topmost raycast target at a screen point (pixels, bottom-left origin): enabled, active, under groups
-    /// that block raycasts, containing the point (edges included). Topmost canvas first; within a canvas the
+    /// that block raycasts, containing the point (edges included) and inside the masks above it. Topmost canvas first; within a canvas the
     /// last drawn wins. Null when the point is over no interface.
     /// </summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -46,6 +46,8 @@ public sealed partial class EventSystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsMarked) return null;
+        // Outside a mask nothing of it shows, so nothing of it is hit.
+        if (!MaskAllows(go, p)) return null;
         var state = GroupState.Below(above, go);
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {
@@ -60,5 +62,15 @@ public sealed partial class EventSystem
             if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && t.ContainsScreenPoint(p)) return g;
         }
         return null;
+    }
+
+    private static bool MaskAllows(GameObject go, Vector2 p)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask m && m.IsActiveAndEnabled && !go.RectTransform.GetScreenRect().Contains(p)) return false;
+        }
+        return true;
     }
 }

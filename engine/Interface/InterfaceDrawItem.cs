@@ -17,6 +17,8 @@ namespace Swathe.Engine;
 /// minimum (placed by the engine's text measurer, aligned inside <see cref="Rect"/>; lines split at '\n' and
 /// aligned by <see cref="Alignment"/>), first in <see cref="ShadowColor"/> moved by <see cref="ShadowOffset"/> when
 /// <see cref="Shadow"/>, then in <see cref="Color"/>.</para>
+/// <para>Either kind: when <see cref="Clip"/> is clipped, only the part inside its area shows (a
+/// <see cref="RectMask"/> above the graphic cut it to its frame).</para>
 /// </summary>
 public readonly struct InterfaceDrawItem
 {
@@ -91,4 +93,7 @@ public readonly struct InterfaceDrawItem
 
     /// <summary>The text block's rectangle, placed inside <see cref="Rect"/>.</summary>
     public Rect TextRect { get; init; }
+
+    /// <summary>Where on screen the graphic may show: everywhere, or inside the masks above it.</summary>
+    public ScreenClip Clip { get; init; }
 }

@@ -72,4 +72,38 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
             "text GO 38", "text GO 38", "text GO 38", "text GO 38", "text GO 89", "text GO 255",
         ], calls);
     }
+
+    [DisplayFact]
+    public void ItemsUnderAMaskShareOneScissorAndABarInsideItIsCutToBothItsShareAndTheFrame()
+    {
+        window.EnsureOpen();
+        using var fonts = FontSet.Load(null);
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        host.World.RegisterScene("ui", () =>
+        {
+            var canvas = GameObject.CreateUi("canvas");
+            canvas.AddComponent<Canvas>();
+            var frame = Box("frame", canvas.RectTransform, 0, 0, 200, 200);
+            frame.GameObject.AddComponent<RectMask>();
+            Box("a", frame, 0, 0, 100, 100).GameObject.AddComponent<Image>();
+            var bar = Box("bar", frame, 0, 0, 400, 40).GameObject.AddComponent<Image>();
+            bar.Type = ImageType.Filled;
+            bar.FillAmount = 0.75f;
+            Box("b", frame, 0, 150, 100, 100).GameObject.AddComponent<Image>();
+            Box("free", canvas.RectTransform, 0, 400, 100, 100).GameObject.AddComponent<Image>();
+        });
+        host.Start("ui");
+        host.RunFrames(1);
+
+        var calls = new List<string>();
+        var log = new Log(calls);
+        new InterfaceRenderer(fonts).Draw(host.World.Interface.BuildDrawList(), 1920, ref log);
+
+        Assert.Equal([
+            "clip 440 860 200 200", "fill Rectangle 490 910 100 100",
+            "clip 440 940 200 40", "fill Rectangle 340 940 400 40", "unclip", "clip 440 860 200 200",
+            "fill Rectangle 490 760 100 100",
+            "unclip", "fill Rectangle 490 510 100 100",
+        ], calls);
+    }
 }
