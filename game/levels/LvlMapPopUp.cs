@@ -36,12 +36,6 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
 
     private const float SlideSeconds = 1f;
 
-    /// <summary>
-    /// Highest on-screen y at which an icon (or the marker) with an interface group of its own is drawn: above it the icon is under the header, and further up it would
-    /// stick out over the game while the pop-up slides, as nothing clips the column to the panel.
-    /// </summary>
-    internal float _visibleTop = 760f;
-
     /// <summary>Screen pixels a finger may travel and still count as a tap on an icon rather than a scroll.</summary>
     public const float TapSlop = 24f;
 
@@ -58,14 +52,24 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     private Vector3 _defaultPosition;
     private List<LevelData> _lvlData = [];
     private float _dragTravel;
-    private readonly List<InterfaceGroup?> _iconGroups = [];
-    private InterfaceGroup? _markerGroup;
     private Action? _hideColumn;
     private float _recycledAt;
     private LvlMapUnit[] _byLevel = [];
     private Tween? _columnScroll;
     private float _scrollGoal;
     private int _entryLevel;
+    private int _footerShows = -1;
+    private int _playShows = -1;
+
+    /// <summary>The footer: the current level's number and stars, and the button to the newest open level.</summary>
+    internal TextLabel? _footerLevel;
+
+    internal Image[] _footerStars = [];
+
+    /// <summary>The masked window the column shows through, between header and footer.</summary>
+    internal RectTransform? _columnWindow;
+    internal Button? _playButton;
+    internal TextLabel? _playLabel;
 
     /// <summary>The scrolling content: its anchored y is the scroll position (0 shows the first levels).</summary>
     internal RectTransform IconRoot = null!;
@@ -96,11 +100,9 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     protected override void OnCreate()
     {
         LevelUnits.Clear();
-        _iconGroups.Clear();
         var levels = new HashSet<int>();
         foreach (var icon in LevelIcons)
         {
-            _iconGroups.Add(icon.GameObject.GetComponent<InterfaceGroup>());
             var unit = icon.GameObject.GetComponent<LvlMapUnit>() ?? throw new InvalidOperationException($"Level icon '{icon.GameObject.Name}' has no LvlMapUnit.");
             if (!levels.Add(unit.Level)) throw new InvalidOperationException($"Two level icons show level {unit.Level}.");
             LevelUnits.Add(unit);
@@ -109,13 +111,13 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         _rectTransform = GameObject.RectTransform;
         _defaultPosition = new Vector3(_rectTransform.AnchoredPosition, 0f);
         _group = GameObject.GetComponent<InterfaceGroup>()!;
-        _markerGroup = _playerIcon.GameObject.GetComponent<InterfaceGroup>();
         _hideColumn = HideColumn;
         _recycledAt = IconRoot.AnchoredPosition.Y;
         _closeButton.OnClick.AddListener(Hide);
         _byLevel = [.. LevelUnits];
         OrderForKeys();
         _focus.FocusMoved += KeepInView;
+        _playButton?.OnClick.AddListener(PlayNewest);
     }
 
     protected override void OnFirstFrame()
@@ -124,6 +126,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         _group.Alpha = 0f;
         LevelManager.TransitionComplete += Refresh;
         _closeButton.OnClick.AddListener(PlayTap);
+        _playButton?.OnClick.AddListener(PlayTap);
         Hide();
     }
 
@@ -143,7 +146,13 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
 
     void ILevelMap.Refresh() => Refresh(CurLevel);
 
-    /// <summary>Redraws every icon from the level list and <see cref="CurLevel"/> (the argument is not needed).</summary>
+    /// <summary>The newest unlocked level: the one the footer's button plays.</summary>
+    public int NewestLevel => Math.Max(_lvlData.Count, 1);
+
+    /// <summary>The footer's button to the newest open level; shown while the player is on another level.</summary>
+    public Button? PlayNewestButton => _playButton;
+
+    /// <summary>Redraws every icon and the footer from the level list and <see cref="CurLevel"/> (the argument is not needed).</summary>
     public void Refresh(int currLvl)
     {
         _ = currLvl;
@@ -152,10 +161,52 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         foreach (var unit in LevelUnits)
         {
             var n = unit.Level;
-            if (n < 1 || n > unlocked) unit.Set(false, 0);
-            else if (n == CurLevel) unit.Set(false, _lvlData[n - 1].Score);
-            else unit.Set(_lvlData[n - 1].Available && !sliding, _lvlData[n - 1].Score);
+            if (n < 1 || n > unlocked)
+            {
+                unit.Set(false, 0);
+                unit.ShowLook(LevelLook.Locked);
+            }
+            else if (n == CurLevel)
+            {
+                unit.Set(false, _lvlData[n - 1].Score);
+                unit.ShowLook(LevelLook.Current);
+            }
+            else
+            {
+                unit.Set(_lvlData[n - 1].Available && !sliding, _lvlData[n - 1].Score);
+                unit.ShowLook(_lvlData[n - 1].Score > 0 ? LevelLook.Done : LevelLook.Open);
+            }
         }
+        RefreshFooter(sliding);
+    }
+
+    private void RefreshFooter(bool sliding)
+    {
+        var stars = CurLevel >= 1 && CurLevel <= _lvlData.Count ? _lvlData[CurLevel - 1].Score : 0;
+        if (_footerLevel is not null && _footerShows != CurLevel)
+        {
+            _footerShows = CurLevel;
+            _footerLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", CurLevel);
+        }
+        for (var i = 0; i < _footerStars.Length; i++) _footerStars[i].Enabled = i < stars;
+        if (_playButton is null) return;
+        var newest = NewestLevel;
+        var offered = newest != CurLevel && _lvlData.Count > 0;
+        _playButton.GameObject.SetActive(offered);
+        _playButton.Interactable = offered && !sliding;
+        if (_playLabel is not null && offered && _playShows != newest)
+        {
+            _playShows = newest;
+            _playLabel.Text = string.Format(CultureInfo.InvariantCulture, "Play level {0}", newest);
+        }
+    }
+
+    /// <summary>The footer's button: the newest open level, picked as its icon would be.</summary>
+    private void PlayNewest()
+    {
+        if (NewestLevel == CurLevel) return;
+        HapticManager.Instance?.Vibrate();
+        ButtonInput(NewestLevel);
     }
 
     public void Show()
@@ -187,7 +238,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     /// <summary>The back key closes the map as its close button does.</summary>
     public void Close() => _closeButton.OnClick.Invoke();
 
-    // The column reaches far past the panel's top, so below the screen it would still peek in: it is not drawn there.
+    // Parked below the screen, the map is not drawn at all.
     private void HideColumn() => _group.Alpha = 0f;
 
     public void ButtonInput(int value)
@@ -220,7 +271,6 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         Recycle();
         PlaceEntryFocus();
         _playerIcon.AnchoredPosition = new Vector2(CurLevel % 2 * 400f - 200f, Spacing * CurLevel - 550f);
-        Cull();
         SetTimeScaleFromKeys();
     }
 
@@ -264,17 +314,6 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
             if (y < -RecycleEdge) Renumber(i, ColumnLength, 10);
             else if (y > RecycleEdge && rootY < -650f) Renumber(i, -ColumnLength, -10);
         }
-    }
-
-    // Fading out rather than switching off: an icon keeps its button and state, and nothing is allocated.
-    private void Cull()
-    {
-        var rootY = IconRoot.AnchoredPosition.Y;
-        for (var i = 0; i < LevelIcons.Count; i++)
-        {
-            if (_iconGroups[i] is { } group) group.Alpha = LevelIcons[i].AnchoredPosition.Y + rootY <= _visibleTop ? 1f : 0f;
-        }
-        if (_markerGroup is not null) _markerGroup.Alpha = _playerIcon.AnchoredPosition.Y + rootY <= _visibleTop ? 1f : 0f;
     }
 
     private void Renumber(int index, float shift, int by)
@@ -328,6 +367,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         }
         var controls = _focus.Controls;
         controls.Clear();
+        if (_playButton is not null) controls.Add(_playButton);
         foreach (var unit in _byLevel) controls.Add(unit.Button);
         controls.Add(_closeButton);
     }
@@ -343,11 +383,13 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         // Until the entry has its focus, the focus is only a stand-in: the opening slide is not turned aside for it.
         if (icon is null || _entryLevel != 0) return;
         var from = _columnScroll is { IsActive: true } ? _scrollGoal : IconRoot.AnchoredPosition.Y;
-        var half = _rectTransform.Rect.Height * 0.5f;
-        // The header's lower edge and the footer's upper edge, less room for the disc and its stars.
-        var top = MathF.Min(half - 270f, _visibleTop) - 130f;
-        var bottom = -half + 140f + 160f;
-        var y = icon.AnchoredPosition.Y + from;
+        // The window's edges, between header and footer, less room for the disc and its stars; the column hangs
+        // in the window at its holder's place.
+        var half = _columnWindow is null ? _rectTransform.Rect.Height * 0.5f : _columnWindow.Rect.Height * 0.5f;
+        var top = half - 130f;
+        var bottom = -half + 160f;
+        var hung = IconRoot.Parent is RectTransform holder && holder != _columnWindow ? holder.AnchoredPosition.Y : 0f;
+        var y = icon.AnchoredPosition.Y + from + hung;
         var goal = top < bottom ? from + (top + bottom) * 0.5f - y
             : y > top ? from - (y - top)
             : y < bottom ? from + (bottom - y)

@@ -2,8 +2,9 @@ using System.Globalization;
 using Swathe.Engine;
 
 /// <summary>
-/// One level's icon on the level map: its number, its star marks and its button. It can be pressed only while
-/// its level is unlocked and not the current one; the marker of the current level sits on it when it is.
+/// One level's icon on the level map: its number, its star marks, its button and its look (locked, open, done
+/// or current). It can be pressed only while its level is unlocked and not the current one; the marker of the
+/// current level sits on it when it is.
 /// </summary>
 public sealed class LvlMapUnit : Component
 {
@@ -13,6 +14,12 @@ public sealed class LvlMapUnit : Component
     internal Image _label = null!;
 
     internal Image[] _stars = [];
+
+    /// <summary>Shown only for the look of that name.</summary>
+    internal GameObject? _currentLook;
+
+    internal GameObject? _doneLook;
+    internal GameObject? _lockedLook;
     internal TextLabel numberText = null!;
     internal RectTransform _playerIconPosition = null!;
     private Button _button = null!;
@@ -44,6 +51,9 @@ public sealed class LvlMapUnit : Component
     }
 
     public bool LabelShown => _label.GameObject.ActiveSelf;
+
+    /// <summary>The look shown now.</summary>
+    public LevelLook Look { get; private set; }
 
     protected override void OnCreate()
     {
@@ -81,6 +91,15 @@ public sealed class LvlMapUnit : Component
     {
         Refresh(isActive);
         LightStars(score);
+    }
+
+    /// <summary>Shows the icon as a locked, open, done or current level.</summary>
+    public void ShowLook(LevelLook look)
+    {
+        Look = look;
+        _currentLook?.SetActive(look == LevelLook.Current);
+        _doneLook?.SetActive(look == LevelLook.Done);
+        _lockedLook?.SetActive(look == LevelLook.Locked);
     }
 
     public void SetLevelNumber() => numberText.Text = _lvl.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ using Swathe.Engine;
 /// The finger the player sees on the button to press. The tutorial puts its anchor (the tutorial's finger
 /// pointer) on the control; this hand lies over everything else on the screen, pop-ups included, follows the
 /// anchor after every frame's tweens and pulses. It shows while the anchor is shown and visible (not on a
-/// sheet faded out), and never takes the pointer.
+/// sheet faded out, not scrolled out of a masked window), and never takes the pointer.
 /// </summary>
 public sealed class TutorialFinger : Component
 {
@@ -54,7 +54,8 @@ public sealed class TutorialFinger : Component
 
     protected override void OnAfterFrame()
     {
-        var shown = _anchor.GameObject.ActiveInHierarchy && InterfaceGroup.AlphaOf(_anchor.GameObject) > 0.01f;
+        var shown = _anchor.GameObject.ActiveInHierarchy && InterfaceGroup.AlphaOf(_anchor.GameObject) > 0.01f
+            && RectMask.Shows(_anchor, _anchor.LocalToScreenPoint(Vector2.Zero));
         if (_hand.GameObject.ActiveSelf != shown) _hand.GameObject.SetActive(shown);
         ShowKey(shown ? _anchor.Parent?.GameObject.GetComponent<Selectable>() : null);
         if (!shown || Transform is not RectTransform own) return;
