@@ -4,9 +4,10 @@ using Tandrel;
 
 /// <summary>
 /// The chain of levels: records the stars of the current level, unlocks the next level at the first star of
-/// the last unlocked one, opens the level map while the mower stands at the map point, and switches to the
-/// level picked there (its scenery slides in, the star bar empties). Every switch and every star is saved and
-/// reported to the analytics clients.
+/// the last unlocked one (announced over the field, with the map pad glowing until the map next opens), marks
+/// a level's last star with its banner, opens the level map while the mower stands at the map point, and
+/// switches to the level picked there (its scenery slides in, the star bar empties). Every switch and every
+/// star is saved and reported to the analytics clients.
 /// </summary>
 public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating
 {
@@ -19,6 +20,7 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
     private LvlMapPopUp? _map;
     private CollisionListener? _trigger;
     private Score? _score;
+    private MapPadGlow? _padGlow;
 
     /// <summary>The scenery that level <paramref name="lvl"/> plays on: 1 to 5, then 1 again from level 6.</summary>
     public static int SceneryOf(int lvl) => (lvl - 1) % Sceneries + 1;
@@ -35,6 +37,7 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
         _map = screen.LvlInput;
         _map.Inputs += SwitchLevel;
         _trigger = game.LevelMapPointEntity!.TriggerComponent.CollisionListener;
+        _padGlow = game.LevelMapPointEntity.TriggerComponent.Glow;
         _trigger.TriggerEnterEvent += OnEnter;
         _trigger.TriggerExitEvent += OnExit;
         _map.SetLvlData(player.LevelsData!, player.Level);
@@ -45,7 +48,11 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
 
     public void OnUpdate() => lvlMapPopUp.CurLevel = player.Level;
 
-    public void OnEnter(Collider collider) => _map!.Show();
+    public void OnEnter(Collider collider)
+    {
+        _padGlow?.Douse();
+        _map!.Show();
+    }
 
     public void OnExit(Collider collider) => _map!.Hide();
 
@@ -82,9 +89,16 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
     {
         var levels = player.LevelsData!;
         levels[player.Level - 1].Score = score;
-        if (player.Level == levels.Count) levels.Add(new LevelData { Level = levels.Count, Score = 0, Available = true });
+        var unlocks = player.Level == levels.Count;
+        if (unlocks) levels.Add(new LevelData { Level = levels.Count, Score = 0, Available = true });
         _map!.Refresh(player.Level);
         Bootstrap.SaveGame();
+        if (unlocks)
+        {
+            screen.Moments?.ShowUnlocked(levels.Count);
+            _padGlow?.Light();
+        }
+        if (score == _score!.StarCount) screen.Moments?.ShowCompleted(player.Level, score);
         if (score != 1) return;
         Analytics.Game.NewProgressionEvent(ProgressionStatus.Complete, player.Level.ToString(CultureInfo.InvariantCulture));
         Analytics.Events.ReportEvent("level_finish", AnalyticsParameter.Of("level_count", player.Level), AnalyticsParameter.Of("result", "win"));
@@ -105,5 +119,6 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
         _map = null;
         _trigger = null;
         _score = null;
+        _padGlow = null;
     }
 }

@@ -30,6 +30,9 @@ public sealed class Score : Component
     /// <summary>Stars lit in this play.</summary>
     public int Stars => _nextScoreCounter;
 
+    /// <summary>Stars on the bar: the last one completes the level.</summary>
+    public int StarCount => _scoreMap.Length;
+
     protected override void OnCreate()
     {
         ResetScale();

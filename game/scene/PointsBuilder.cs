@@ -129,13 +129,15 @@ public static class PointsBuilder
     {
         var go = Trigger("LevelMapPoint", new Vector3(2.4f, 1.5f, 2.4f));
         var t = go.Transform;
+        var glow = go.AddComponent<MapPadGlow>();
+        glow._glow = Shapes.Ring(t, "UnlockGlow", Color.FromHex("#FFF2A8"), new Vector3(0, -0.01f, 0), 3.5f).Transform;
         Shapes.Ring(t, "Ring", Palette.Flag, Vector3.Zero, 2.8f);
         Shapes.Cylinder(t, "Pole", Palette.DarkWood, new Vector3(-2.1f, 1.6f, -1.9f), new Vector3(0.14f, 3.2f, 0.14f));
         Shapes.Box(t, "Flag", Palette.Flag, new Vector3(-1.45f, 2.8f, -1.9f), new Vector3(1.3f, 0.8f, 0.05f));
         Shapes.Box(t, "Board", Palette.Wood, new Vector3(-2.1f, 1.3f, -1.82f), new Vector3(1.3f, 0.5f, 0.08f));
         Shapes.Box(t, "BoardMap", Color.FromHex("#81C784"), new Vector3(-2.1f, 1.3f, -1.77f), new Vector3(1.1f, 0.36f, 0.02f));
         Solids(go, (new Vector3(-2.1f, 1f, -1.9f), new Vector3(1.4f, 4f, 0.4f)));
-        go.AddComponent<LevelMapTriggerComponent>();
+        go.AddComponent<LevelMapTriggerComponent>()._glow = glow;
         return go;
     }
 }

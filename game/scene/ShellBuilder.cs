@@ -38,6 +38,8 @@ public static class ShellBuilder
         audio._sellGrassSource = sell;
         audio._chime = Source(shell, "StarChime", SoundBank.Chime, loop: false, volume: 0.8f);
         audio._options = options;
+        audio._unlock = Source(shell, "LevelUnlocked", SoundBank.Unlock, loop: false, volume: 0.9f);
+        audio._complete = Source(shell, "LevelComplete", SoundBank.LevelComplete, loop: false, volume: 0.9f);
         return audio;
     }
 

@@ -21,6 +21,9 @@ public sealed class GameUI : UIScreen
     private CarcassCapasityScale? _scale;
     /// <summary>The level map, set where the screen is built.</summary>
     internal LvlMapPopUp? _lvlMap;
+
+    /// <summary>The banners of a level's moments, set where the screen is built.</summary>
+    internal LevelMoments? _moments;
     private Score? _score;
 
     /// <summary>The touch-input group of the last game screen created in this world; kept across scene loads until the next one.</summary>
@@ -38,6 +41,7 @@ public sealed class GameUI : UIScreen
     public IMoney Money => _money!;
     public IScale Scale => _scale!;
     public LvlMapPopUp LvlInput => _lvlMap!;
+    public LevelMoments? Moments => _moments;
     public Score Score => _score!;
 
     /// <summary>The money counter's own class, for the coin icon that flying coins aim at.</summary>

@@ -3,8 +3,8 @@ using Swathe.Engine;
 
 /// <summary>
 /// The game's sound: the engine hum from the start, the saw while the cutters work grass (one at a time), felled
-/// trees, sales, taps, upgrades and lit stars, all as loud as the player's effects volume, and the one switch that
-/// silences them all.
+/// trees, sales, taps, upgrades, lit stars, an unlocked level and a level played to its last star, all as loud as
+/// the player's effects volume, and the one switch that silences them all.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -16,6 +16,8 @@ public sealed class AudioManager : Component
     internal AudioSource _treeCutSource = null!;
     internal AudioSource _sellGrassSource = null!;
     internal AudioSource? _chime;
+    internal AudioSource? _unlock;
+    internal AudioSource? _complete;
     internal PlayOptions? _options;
     private bool _soundOn = true;
     private Action? _onOptions;
@@ -78,6 +80,12 @@ public sealed class AudioManager : Component
 
     /// <summary>A star lit: the chime.</summary>
     public void PlayChime() => _chime?.Play();
+
+    /// <summary>A first star opened the next level.</summary>
+    public void PlayUnlock() => _unlock?.Play();
+
+    /// <summary>The last star of a level lit.</summary>
+    public void PlayLevelComplete() => _complete?.Play();
 
     /// <summary>Sound on or off for everything, the hum included.</summary>
     public void ToggleAudio(bool value)

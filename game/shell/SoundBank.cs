@@ -1,7 +1,7 @@
 using Swathe.Engine;
 
 /// <summary>
-/// The game's six sounds, made in code the same way every run (seeded noise, fixed oscillators). Each is
+/// The game's sounds, made in code the same way every run (seeded noise, fixed oscillators). Each is
 /// normalised to its own peak below full scale, so no sound clips and the hum stays under everything else.
 /// Built once per process; clips hold only samples, so every scene can share them.
 /// </summary>
@@ -14,6 +14,8 @@ public static class SoundBank
     public const float TapPeak = 0.4f;
     public const float UpgradePeak = 0.45f;
     public const float ChimePeak = 0.4f;
+    public const float UnlockPeak = 0.45f;
+    public const float CompletePeak = 0.5f;
 
     private static readonly Lazy<AudioClip> HumClip = new(BuildHum);
     private static readonly Lazy<AudioClip> SawClip = new(BuildSaw);
@@ -22,6 +24,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> TapClip = new(BuildTap);
     private static readonly Lazy<AudioClip> UpgradeClip = new(BuildUpgrade);
     private static readonly Lazy<AudioClip> ChimeClip = new(BuildChime);
+    private static readonly Lazy<AudioClip> UnlockClip = new(BuildUnlock);
+    private static readonly Lazy<AudioClip> CompleteClip = new(BuildComplete);
 
     /// <summary>The engine's 2-second seamless loop: low saw waves wobbling at 4 Hz, low-passed.</summary>
     public static AudioClip Hum => HumClip.Value;
@@ -43,6 +47,12 @@ public static class SoundBank
 
     /// <summary>A star lights: a soft bell, E6 with a fifth above, ringing out over 0.8 s.</summary>
     public static AudioClip Chime => ChimeClip.Value;
+
+    /// <summary>A level unlocked: two bright rising notes, G5 then C6, with a sparkle over the second; 0.7 s.</summary>
+    public static AudioClip Unlock => UnlockClip.Value;
+
+    /// <summary>A level played to its last star: a quick C, E, G run into a held C major chord; 1.3 s.</summary>
+    public static AudioClip LevelComplete => CompleteClip.Value;
 
     private static AudioClip BuildHum()
     {
@@ -145,5 +155,50 @@ public static class SoundBank
         Synth.FadeOut(bell, 0.05f);
         Synth.Normalize(bell, ChimePeak);
         return new AudioClip("Star chime", bell, Synth.DefaultSampleRate);
+    }
+
+    private static AudioClip BuildUnlock()
+    {
+        var result = Synth.Silence(0.7f);
+        var first = Note(0.2f, 783.99f);
+        Synth.MixInto(result, first, 0.6f, 0);
+        var second = Note(0.55f, 1046.5f);
+        Synth.MixInto(result, second, 0.7f, Synth.Frames(0.13f));
+        var sparkle = Synth.Sine(0.4f, 2637f, 0.25f);
+        Synth.MixInto(sparkle, Synth.Sine(0.4f, 3951f, 0.12f));
+        Synth.ExpDecay(sparkle, 0.12f, attack: 0.003f);
+        Synth.MixInto(result, sparkle, 1f, Synth.Frames(0.15f));
+        Synth.FadeOut(result, 0.06f);
+        Synth.LowPass(result, 6000f);
+        Synth.Normalize(result, UnlockPeak);
+        return new AudioClip("Level unlocked", result, Synth.DefaultSampleRate);
+    }
+
+    private static AudioClip BuildComplete()
+    {
+        // C5, E5, G5 a note every 0.1 s, then C5, E5, G5 and C6 together, ringing out.
+        float[] run = [523.25f, 659.25f, 783.99f];
+        float[] chord = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var result = Synth.Silence(1.3f);
+        for (var n = 0; n < run.Length; n++) Synth.MixInto(result, Note(0.16f, run[n]), 0.5f, Synth.Frames(0.1f * n));
+        foreach (var f in chord)
+        {
+            var held = Note(1f, f);
+            Synth.ExpDecay(held, 0.45f, attack: 0.01f);
+            Synth.MixInto(result, held, 0.35f, Synth.Frames(0.3f));
+        }
+        Synth.FadeOut(result, 0.1f);
+        Synth.LowPass(result, 5000f);
+        Synth.Normalize(result, CompletePeak);
+        return new AudioClip("Level complete", result, Synth.DefaultSampleRate);
+    }
+
+    /// <summary>One soft note: a triangle with a little square for brightness, shaped to ring briefly.</summary>
+    private static float[] Note(float seconds, float frequency)
+    {
+        var note = Synth.Triangle(seconds, frequency);
+        Synth.MixInto(note, Synth.Square(seconds, frequency, 0.1f));
+        Synth.Adsr(note, 0.008f, 0.06f, 0.6f, MathF.Min(0.1f, seconds * 0.4f));
+        return note;
     }
 }

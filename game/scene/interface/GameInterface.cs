@@ -6,8 +6,8 @@ using Tandrel;
 /// <summary>
 /// The game screen as a designer would have laid it out on a 1080 x 1920 canvas: the full-screen touch area
 /// with the floating joystick underneath, then the heads-up pieces on top of it: the star bar across the top,
-/// the money counter at the left and the load bar at the right below it, the "FULL" badge under the load bar;
-/// over all of them the level map, closed below the screen. Nothing on top takes the pointer while the map is
+/// the money counter at the left and the load bar at the right below it, the "FULL" badge under the load bar,
+/// the banners of a level's moments; over all of them the level map, closed below the screen. Nothing on top takes the pointer while the map is
 /// closed, so a drag that starts anywhere steers.
 /// </summary>
 public static partial class GameInterface
@@ -34,6 +34,7 @@ public static partial class GameInterface
         BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
         var loadBar = BuildLoadBar(root.Transform);
+        var moments = BuildMoments(root.Transform, starThresholds.Length);
         // The pop-ups' controls by name, for the tutorial that points at them.
         var controls = new Dictionary<string, Selectable>(StringComparer.Ordinal);
         var levelMap = LevelMapBuilder.Build(root.Transform, controls);
@@ -47,6 +48,7 @@ public static partial class GameInterface
         screen._inputGroup = inputGroup;
         screen._beginPointForCoinsToFly = coinsFrom;
         screen._lvlMap = levelMap;
+        screen._moments = moments;
         return (screen, money, joystick, loadBar, controls);
     }
 

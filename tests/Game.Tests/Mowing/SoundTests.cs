@@ -15,6 +15,8 @@ public sealed class SoundTests
         { nameof(SoundBank.Tap), 0.04f, SoundBank.TapPeak },
         { nameof(SoundBank.Upgrade), 0.6f, SoundBank.UpgradePeak },
         { nameof(SoundBank.Chime), 0.8f, SoundBank.ChimePeak },
+        { nameof(SoundBank.Unlock), 0.7f, SoundBank.UnlockPeak },
+        { nameof(SoundBank.LevelComplete), 1.3f, SoundBank.CompletePeak },
     };
 
     [Theory]
@@ -116,6 +118,8 @@ public sealed class SoundTests
         nameof(SoundBank.Sell) => SoundBank.Sell,
         nameof(SoundBank.Tap) => SoundBank.Tap,
         nameof(SoundBank.Chime) => SoundBank.Chime,
+        nameof(SoundBank.Unlock) => SoundBank.Unlock,
+        nameof(SoundBank.LevelComplete) => SoundBank.LevelComplete,
         _ => SoundBank.Upgrade,
     };
 }

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Swathe.Engine;
+
+/// <summary>
+/// The two moments of a level over the field: "Level N unlocked!" when a first star opens the next level, and a
+/// level-complete banner with the stars at the last star. Each pops in, stays about two seconds and fades,
+/// with its own sound through the audio manager (so the sound switch silences it). A moment that comes while
+/// the other shows waits for it to end. Neither takes the pointer.
+/// </summary>
+public sealed class LevelMoments : Component
+{
+    private const float PopSeconds = 0.25f;
+    private const float FadeSeconds = 0.35f;
+
+    internal RectTransform _unlockBanner = null!;
+    internal TextLabel _unlockText = null!;
+    internal RectTransform _completeBanner = null!;
+    internal TextLabel _completeText = null!;
+    internal Image[] _completeStars = [];
+    internal float _unlockSeconds = 2f;
+    internal float _completeSeconds = 2.5f;
+
+    private InterfaceGroup _unlockGroup = null!;
+    private InterfaceGroup _completeGroup = null!;
+    private RectTransform? _showing;
+    private float _age;
+    private int _waitingLevel;
+    private int _waitingStars;
+
+    /// <summary>Whether the unlock banner is on screen.</summary>
+    public bool UnlockShown => _showing == _unlockBanner;
+
+    /// <summary>Whether the level-complete banner is on screen.</summary>
+    public bool CompleteShown => _showing == _completeBanner;
+
+    public string UnlockText => _unlockText.Text;
+
+    public string CompleteText => _completeText.Text;
+
+    protected override void OnCreate()
+    {
+        _unlockGroup = Group(_unlockBanner);
+        _completeGroup = Group(_completeBanner);
+        _unlockBanner.GameObject.SetActive(false);
+        _completeBanner.GameObject.SetActive(false);
+    }
+
+    /// <summary>A first star opened level <paramref name="level"/>.</summary>
+    public void ShowUnlocked(int level)
+    {
+        _unlockText.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} unlocked!", level);
+        Begin(_unlockBanner);
+        AudioManager.Instance?.PlayUnlock();
+    }
+
+    /// <summary>Level <paramref name="level"/> was played to its last star (<paramref name="stars"/> lit).</summary>
+    public void ShowCompleted(int level, int stars)
+    {
+        if (UnlockShown)
+        {
+            _waitingLevel = level;
+            _waitingStars = stars;
+            return;
+        }
+        _completeText.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} complete!", level);
+        for (var i = 0; i < _completeStars.Length; i++) _completeStars[i].Enabled = i < stars;
+        Begin(_completeBanner);
+        AudioManager.Instance?.PlayLevelComplete();
+    }
+
+    private void Begin(RectTransform banner)
+    {
+        if (_showing is { } other && other != banner) other.GameObject.SetActive(false);
+        _showing = banner;
+        _age = 0f;
+        banner.GameObject.SetActive(true);
+        Animate(banner, 0f, Length(banner));
+    }
+
+    protected override void OnFrame()
+    {
+        if (_showing is not { } banner) return;
+        // Unscaled, so a raised time scale does not cut the moment short.
+        _age += Time.UnscaledDeltaTime;
+        var length = Length(banner);
+        if (_age < length)
+        {
+            Animate(banner, _age, length);
+            return;
+        }
+        banner.GameObject.SetActive(false);
+        _showing = null;
+        if (_waitingLevel == 0) return;
+        var (level, stars) = (_waitingLevel, _waitingStars);
+        _waitingLevel = 0;
+        ShowCompleted(level, stars);
+    }
+
+    private float Length(RectTransform banner) => banner == _unlockBanner ? _unlockSeconds : _completeSeconds;
+
+    /// <summary>Pops in with a little overshoot, holds, then fades out.</summary>
+    private void Animate(RectTransform banner, float age, float length)
+    {
+        var pop = Mathx.Clamp01(age / PopSeconds);
+        var back = 1f + 2.2f * MathF.Pow(pop - 1f, 3f) + 1.2f * MathF.Pow(pop - 1f, 2f);
+        var scale = 0.6f + 0.4f * back;
+        banner.LocalScale = new Vector3(scale, scale, 1f);
+        var group = banner == _unlockBanner ? _unlockGroup : _completeGroup;
+        group.Alpha = Mathx.Clamp01((length - age) / FadeSeconds) * Mathx.Clamp01(age / (PopSeconds * 0.5f) + 0.2f);
+    }
+
+    private static InterfaceGroup Group(RectTransform banner)
+    {
+        var group = banner.GameObject.GetComponent<InterfaceGroup>() ?? banner.GameObject.AddComponent<InterfaceGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return group;
+    }
+}
