@@ -5,7 +5,8 @@ using Swathe.Engine;
 /// <summary>
 /// The two moments of a level over the field: "Level N unlocked!" when a first star opens the next level, and a
 /// level-complete banner with the stars at the last star. Each pops in, stays about two seconds and fades,
-/// with its own sound through the audio manager (so the sound switch silences it). A moment that comes while
+/// with its own sound through the audio manager (so the sound switch silences it); with calm motion it only
+/// fades in and out where it stands. A moment that comes while
 /// the other shows waits for it to end. Neither takes the pointer.
 /// </summary>
 public sealed class LevelMoments : Component
@@ -102,7 +103,7 @@ public sealed class LevelMoments : Component
     /// <summary>Pops in with a little overshoot, holds, then fades out.</summary>
     private void Animate(RectTransform banner, float age, float length)
     {
-        var pop = Mathx.Clamp01(age / PopSeconds);
+        var pop = PlayOptions.MotionReduced ? 1f : Mathx.Clamp01(age / PopSeconds);
         var back = 1f + 2.2f * MathF.Pow(pop - 1f, 3f) + 1.2f * MathF.Pow(pop - 1f, 2f);
         var scale = 0.6f + 0.4f * back;
         banner.LocalScale = new Vector3(scale, scale, 1f);

@@ -3,7 +3,7 @@ using Swathe.Engine;
 
 /// <summary>
 /// A soft glow round the level-map pad that breathes while a newly unlocked level waits to be seen: lit by the
-/// star that unlocks it and put out when the map next opens.
+/// star that unlocks it and put out when the map next opens. With calm motion it glows without breathing.
 /// </summary>
 public sealed class MapPadGlow : Component
 {
@@ -33,7 +33,7 @@ public sealed class MapPadGlow : Component
 
     protected override void OnAfterFrame()
     {
-        if (!Lit) return;
+        if (!Lit || PlayOptions.MotionReduced) return;
         _phase += Time.DeltaTime * _rate;
         var s = 1f + _swell * (0.5f + 0.5f * MathF.Sin(_phase));
         _glow.LocalScale = new Vector3(_rest.X * s, _rest.Y, _rest.Z * s);
