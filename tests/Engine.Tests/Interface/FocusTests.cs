@@ -181,6 +181,27 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void KeysAndButtonsTappedWithinOneFrameMoveAndPress()
+    {
+        var (host, p) = Start();
+        using var _ = host;
+        host.Pointer.TapKey(Key.Right);
+        host.RunFrames(1);
+        Assert.Same(p.B, host.World.Interface.Focused);
+        host.Pointer.TapKey('S');
+        host.RunFrames(1);
+        Assert.Same(p.D, host.World.Interface.Focused);
+        host.Pointer.GamepadConnected = true;
+        host.Pointer.TapButtons(GamepadButtons.DPadLeft);
+        host.RunFrames(1);
+        host.Pointer.TapButtons(GamepadButtons.South);
+        host.RunFrames(1);
+        host.Pointer.TapKey(Key.Space);
+        host.RunFrames(1);
+        Assert.Equal(2, p.Clicks["c"]);
+    }
+
+    [Fact]
     public void ThePadsSouthButtonPressesAndTheLastDeviceUsedIsKnown()
     {
         var (host, p) = Start();

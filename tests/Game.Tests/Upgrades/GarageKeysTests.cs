@@ -58,6 +58,34 @@ public sealed class GarageKeysTests
         Logged.NoError();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryKeyAndButtonHeldAtOnceBuysAtMostOnceAndABackKeyAmongThemOnlyCloses(bool withBackKeys)
+    {
+        using var run = new GarageRun();
+        run.Player.Money = 10_000;
+        run.OpenGarage();
+        var pointer = run.Host.Pointer;
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (withBackKeys || key != Key.Escape) pointer.KeyDown(key);
+        }
+        foreach (var c in "WASD12345") pointer.KeyDown(c);
+        pointer.GamepadConnected = true;
+        var all = GamepadButtons.DPadUp | GamepadButtons.DPadDown | GamepadButtons.DPadLeft | GamepadButtons.DPadRight | GamepadButtons.South;
+        pointer.GamepadButtons = withBackKeys ? all | GamepadButtons.East | GamepadButtons.Start : all;
+        pointer.GamepadStick = new System.Numerics.Vector2(float.NaN, 1f);
+        run.Host.RunSeconds(2.0);
+        var bought = Enum.GetValues<VehicleSpecsType>().Sum(run.Level);
+        // One action a frame, Tab before a press, a back key before everything: never a second purchase.
+        Assert.InRange(bought, 0, withBackKeys ? 0 : 1);
+        Assert.Equal(!withBackKeys, run.PopUp.IsOpen);
+        Assert.True(run.Player.Money >= 0);
+        Logged.NoError();
+        Assert.Empty(Logged.Lines(LogLevel.Warning));
+    }
+
     [Fact]
     public void PressesWhileThePopUpSlidesBuyOnceAPressAndNoneOnceItIsClosing()
     {
