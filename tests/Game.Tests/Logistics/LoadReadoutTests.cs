@@ -5,9 +5,9 @@ using Tandrel;
 namespace Swathe.Game.Tests.Logistics;
 
 /// <summary>
-/// The load bar's words ("n/capacity" and the MAX tag) and the sell point's full-load glow tell the mower's
-/// current capacity, whatever changed it: a saved load rack, a purchase, a level change, a loading into the
-/// trailer that leaves bales behind.
+/// The load bar's words ("n/capacity" and the MAX tag), the FULL pop-up and the sell point's full-load glow
+/// tell the mower's current capacity, whatever changed it: a saved load rack, a purchase, a level change, a
+/// loading into the trailer that leaves bales behind.
 /// </summary>
 public sealed class LoadReadoutTests
 {
@@ -68,8 +68,12 @@ public sealed class LoadReadoutTests
         Assert.Equal(capacity, run.Logistics.PackData.Capacity);
         Assert.Equal(($"{carried}/{capacity}", false, false), Shown(run));
 
+        // FULL comes with the last bale the bigger rack holds, not with the old capacity.
+        var fulls = new List<int>();
+        run.Pack.OnFull += () => fulls.Add(run.Pack.GetCount());
         run.Load(capacity);
         run.Host.RunFrames(1);
+        Assert.Equal([capacity], fulls);
         Assert.Equal(($"{capacity}/{capacity}", true, true), Shown(run));
 
         // The trailer takes what it has room for in one frame; the rest stays on the mower's back.
