@@ -6,12 +6,14 @@ namespace Swathe.Desktop;
 
 /// <summary>
 /// The window's input as the engine sees it: the left mouse button (or the first touch) is the primary pointer,
-/// in screen pixels with the origin at the bottom left; digits (top row and keypad) and letters; the arrows,
+/// in screen pixels with the origin at the bottom left, and a click quicker than a frame is a tap, seen through
+/// the window's own button events (<see cref="IButtonEvents"/>); keys pressed since the last frame come from
+/// raylib's queue of presses, so a quick key is never lost either; digits (top row and keypad) and letters; the arrows,
 /// Escape, Enter, Space, Tab and Shift (the window itself reads F11 and Alt+Enter, for fullscreen); the first gamepad's left stick
 /// and buttons; the mouse wheel; and whether the window has the player's attention. A window that has never had the focus (a virtual display without a
 /// window manager) counts as focused, so only a real loss of focus, or minimising, pauses the game.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Pad = 0;
 
@@ -46,10 +48,23 @@ public sealed class RaylibInput : IInputSource
     ];
 
     private readonly KeyPresses _presses;
+    private readonly HiddenTaps _taps = new();
+    private readonly IButtonEvents? _buttonEvents;
+    private bool _buttonHeld;
     private bool _everFocused;
 
-    /// <summary>Input read from the window; <paramref name="presses"/> is taken by the caller once a frame before sampling.</summary>
-    internal RaylibInput(KeyPresses presses) => _presses = presses;
+    /// <summary>
+    /// Input read from the open window; <paramref name="presses"/> is taken by the caller once a frame before
+    /// sampling.
+    /// </summary>
+    internal RaylibInput(KeyPresses presses)
+    {
+        _presses = presses;
+        _buttonEvents = ButtonEvents.Open(_taps);
+    }
+
+    /// <summary>Lets go of the window's button events; before the window closes.</summary>
+    public void Dispose() => _buttonEvents?.Dispose();
 
     public void Sample(InputState state)
     {
@@ -58,19 +73,25 @@ public sealed class RaylibInput : IInputSource
         var height = Raylib.GetScreenHeight();
         state.ScreenSize = new Vector2(width, height);
 
+        var button = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _buttonEvents?.Read(_taps);
+        var tapped = _taps.Take(_buttonHeld, button);
+        _buttonHeld = button;
         Vector2 position;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)
         {
             position = Raylib.GetTouchPosition(0);
             held = true;
+            tapped = false;
         }
         else
         {
             position = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            held = button;
         }
         state.PointerHeld = held;
+        state.PointerTapped = tapped;
         state.PointerPosition = new Vector2(position.X, height - position.Y);
         state.Scroll = Raylib.GetMouseWheelMove();
 

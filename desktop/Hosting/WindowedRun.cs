@@ -26,11 +26,13 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         IClock clock = manualClock is null ? new WallClock() : manualClock;
         var screen = ScreenSize();
         var presses = new KeyPresses();
-        var host = new GameHost(clock, DesktopLauncher.InputFor(options, new RaylibInput(presses)), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
+        var input = new RaylibInput(presses);
+        var host = new GameHost(clock, DesktopLauncher.InputFor(options, input), DesktopLauncher.HostOptionsFor(options, seed, screen, new RaylibAudioBackend()));
         if (!DesktopLauncher.TryClaimDataFolder(host, error, out var folder, out var inUse))
         {
             // The window is still hidden: it opens only as the small box that says so.
             MessageWindow.Show(inUse, options);
+            input.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -86,6 +88,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
             drawer?.Dispose();
             fonts?.Dispose();
             log.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
         }
     }
