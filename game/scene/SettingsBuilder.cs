@@ -50,7 +50,8 @@ public static class SettingsBuilder
         var vibration = Row(panel, "Vibration", "VIBRATION", -560f);
         var motion = Row(panel, "ReduceMotion", "CALM MOTION", -720f);
         // QUIT ends the run as closing the window does: what is saved stays.
-        Wide(Element("QuitButton", panel, new(0.5f, 0f), new(0f, 345f), new(520f, 110f)), "QUIT", QuitColor).GameObject.AddComponent<QuitButton>();
+        var quit = Wide(Element("QuitButton", panel, new(0.5f, 0f), new(0f, 345f), new(520f, 110f)), "QUIT", QuitColor);
+        quit.GameObject.AddComponent<QuitButton>();
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
         Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
 
@@ -69,7 +70,7 @@ public static class SettingsBuilder
         settings._motionToggle = motion;
         settings._closeButton = close;
         settings._resetQuestion = ResetQuestion(root, reset);
-        FocusOrder(panel, sound, volume, vibration, motion, reset, close);
+        FocusOrder(panel, sound, volume, vibration, motion, quit, reset, close);
         return settings;
     }
 
