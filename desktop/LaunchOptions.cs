@@ -36,4 +36,7 @@ public sealed record LaunchOptions
 
     /// <summary>Show the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>The interface size for this run, in percent; null leaves it to the player's setting.</summary>
+    public int? InterfacePercent { get; init; }
 }

@@ -53,10 +53,22 @@ public static class SwatheCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver play" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the engine showcase scene" };
+        var uiScale = new Option<int?>("--ui-scale")
+        {
+            Description = "Interface size in percent for this run: 100, 125 or 150 (default: the player's setting)",
+            HelpName = "PERCENT",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && PlayOptions.InterfacePercents.Contains(n)) return n;
+                result.AddError($"--ui-scale takes 100, 125 or 150 (percent of the designed size), not '{text}'.");
+                return null;
+            },
+        };
 
         var root = new RootCommand("Swathe: mow the fields, bale the grass, sell it and upgrade your mower.")
         {
-            dataDir, size, fullscreen, seed, font, headless, frames, fixedStep, screenshot, autopilot, showcase,
+            dataDir, size, fullscreen, seed, font, headless, frames, fixedStep, screenshot, autopilot, showcase, uiScale,
         };
         root.Validators.Add(result =>
         {
@@ -77,6 +89,7 @@ public static class SwatheCommandLine
             ScreenshotFile = parsed.GetValue(screenshot),
             Autopilot = parsed.GetValue(autopilot),
             Showcase = parsed.GetValue(showcase),
+            InterfacePercent = parsed.GetValue(uiScale),
         }));
         return root;
     }

@@ -57,6 +57,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         WallClock = TimeProvider.System.GetUtcNow,
         FlushFolder = FolderFlush.ToDisk,
         SettleHeap = static () => GC.Collect(),
+        InterfaceScale = options.InterfacePercent / 100f,
     };
 
     /// <summary>The input the game samples: the device's, or with --autopilot the built-in driver playing through it.</summary>

@@ -161,7 +161,7 @@ public sealed class RectTransform : Transform
         if (own is not null)
         {
             _canvas = own;
-            _scaleFactor = Canvas.ComputeScaleFactor(screen, own.Match);
+            _scaleFactor = Canvas.ComputeScaleFactor(screen, own.Match) * own.InterfaceScale;
             var units = screen / _scaleFactor;
             _rect = new Rect(-units.X * 0.5f, -units.Y * 0.5f, units.X, units.Y);
             _rectInParent = _rect;
@@ -180,7 +180,7 @@ public sealed class RectTransform : Transform
             }
             else
             {
-                _scaleFactor = Canvas.ComputeScaleFactor(screen, Canvas.DefaultMatch);
+                _scaleFactor = Canvas.ComputeScaleFactor(screen, Canvas.DefaultMatch) * GameObject.World.Interface.Scale;
                 var units = screen / _scaleFactor;
                 parentRect = new Rect(-units.X * 0.5f, -units.Y * 0.5f, units.X, units.Y);
                 parentToCanvas = Matrix3x2.Identity;

@@ -26,6 +26,11 @@ public class GameHost : IDisposable
         Swathe.Engine.Settings.Bind(Settings);
         Journals.Bind(Settings, Options.WallClock ?? HostWallClock);
         World.Audio.UseBackend(Options.AudioBackend);
+        if (Options.InterfaceScale is { } scale)
+        {
+            World.Interface.Scale = scale;
+            World.Interface.ScaleGiven = true;
+        }
     }
 
     /// <summary>The player's settings (the static <see cref="Swathe.Engine.Settings"/> uses this store); saved at dispose.</summary>

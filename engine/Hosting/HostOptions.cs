@@ -36,4 +36,7 @@ public sealed class HostOptions
 
     /// <summary>The screen's height in pixels.</summary>
     public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>The interface scale to run with (see <see cref="EventSystem.Scale"/>); null leaves it to the game.</summary>
+    public float? InterfaceScale { get; init; }
 }

@@ -39,7 +39,10 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit for the current screen.</summary>
-    public float ScaleFactor => ComputeScaleFactor(Input.ScreenSize, _match);
+    public float ScaleFactor => ComputeScaleFactor(Input.ScreenSize, _match) * InterfaceScale;
+
+    /// <summary>The world's interface scale, which every canvas of it shares.</summary>
+    internal float InterfaceScale => GameObject.World.Interface.Scale;
 
     /// <summary>The canvas's extent in units: (W/k, H/k).</summary>
     public Vector2 Size => Input.ScreenSize / ScaleFactor;

@@ -17,8 +17,32 @@ public sealed partial class EventSystem
     private readonly List<Canvas> _canvases = [];
     private readonly InterfaceDrawList _drawList = new();
     private ITextMeasurer? _textMeasurer;
+    private float _scale = 1f;
 
     internal EventSystem(World world) => _world = world;
+
+    /// <summary>The smallest and largest <see cref="Scale"/>.</summary>
+    public const float MinScale = 0.5f, MaxScale = 2f;
+
+    /// <summary>
+    /// How much larger than designed the whole interface is drawn (1 = as designed; 1.5 makes text and controls half
+    /// as large again, and each canvas that much smaller in units). Clamped to [<see cref="MinScale"/>,
+    /// <see cref="MaxScale"/>]; NaN counts as 1.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            var s = float.IsNaN(value) ? 1f : Math.Clamp(value, MinScale, MaxScale);
+            if (s == _scale) return;
+            _scale = s;
+            foreach (var canvas in _canvases) canvas.Root?.InvalidateLayout();
+        }
+    }
+
+    /// <summary>True when the host was told the scale (a command line for screenshots): the player's stored choice then waits.</summary>
+    public bool ScaleGiven { get; internal set; }
 
     internal World World => _world;
 

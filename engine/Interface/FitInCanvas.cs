@@ -6,7 +6,8 @@ namespace Swathe.Engine;
 /// Keeps a card whole on screen in any window shape: when its canvas is too small for it at its resting place
 /// (a wide window is short in canvas units, a bigger interface scale shrinks the canvas), the element is scaled
 /// down about its pivot until it fits with <see cref="Margin"/> to spare; it is never scaled up. Cards that slide
-/// keep their resting place in <see cref="Rest"/>, so a slide does not change the fit.
+/// keep their resting place in <see cref="Rest"/>, so a slide does not change the fit. Made for elements anchored at
+/// one point of the canvas.
 /// </summary>
 public sealed class FitInCanvas : Component
 {
@@ -18,6 +19,9 @@ public sealed class FitInCanvas : Component
 
     /// <summary>Canvas units kept free between the card and the canvas's edge.</summary>
     public float Margin { get; set; } = 24f;
+
+    /// <summary>Canvas units kept free at each side, when more than <see cref="Margin"/> (a bar between two corner buttons).</summary>
+    public float SideMargin { get; set; }
 
     /// <summary>The scale the last fit chose (1 when the card fits as designed).</summary>
     public float Fitted { get; private set; } = 1f;
@@ -36,9 +40,11 @@ public sealed class FitInCanvas : Component
         if (canvas == _fittedFor) return;
         _fittedFor = canvas;
         var size = rect.SizeOffset;
-        // From the resting centre to the nearer canvas edge, on each axis, against half the card.
-        var roomX = canvas.X * 0.5f - MathF.Abs(Rest.X) - Margin;
-        var roomY = canvas.Y * 0.5f - MathF.Abs(Rest.Y) - Margin;
+        // From the resting centre (its anchor's place plus the rest) to the nearer canvas edge, on each axis, against
+        // half the card; the sides may keep more room for what stands beside it.
+        var centre = (rect.AnchorMin - new Vector2(0.5f)) * canvas + Rest;
+        var roomX = canvas.X * 0.5f - MathF.Abs(centre.X) - MathF.Max(Margin, SideMargin);
+        var roomY = canvas.Y * 0.5f - MathF.Abs(centre.Y) - Margin;
         var scale = 1f;
         if (size.X > 0f) scale = MathF.Min(scale, 2f * roomX / size.X);
         if (size.Y > 0f) scale = MathF.Min(scale, 2f * roomY / size.Y);

@@ -6,8 +6,8 @@ using static UiPieces;
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
 /// screen and its pop-ups: a warm card with the sound switch and the volume under it, the vibration and calm-motion
-/// switches, a round close button, the QUIT and reset buttons and the frame-rate label in its lower corner; over
-/// it, the question the reset button asks first.
+/// switches, the text size, a round close button, the QUIT and reset buttons and the frame-rate label in its lower
+/// corner; over it, the question the reset button asks first.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -16,7 +16,7 @@ public static class SettingsBuilder
 
     public const float GearSize = 110f;
     internal static readonly Vector2 GearPosition = new(-90f, -118f);
-    internal static readonly Vector2 PanelSize = new(780f, 1300f);
+    internal static readonly Vector2 PanelSize = new(780f, 1330f);
     internal static readonly Vector2 ResetCardSize = new(720f, 420f);
     private static readonly Color QuitColor = Color.FromHex("#5C8DB8");
 
@@ -45,10 +45,11 @@ public static class SettingsBuilder
 
         Text(Element("Title", panel, new(0.5f, 1f), new(0f, -95f), new(600f, 90f)), "SETTINGS", 72f, Ink, TextAlignment.Center);
         var close = Close(Element("CloseButton", panel, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
-        var sound = Row(panel, "Sound", "SOUND", -260f);
-        var volume = VolumeRow(panel, -400f);
-        var vibration = Row(panel, "Vibration", "VIBRATION", -560f);
-        var motion = Row(panel, "ReduceMotion", "CALM MOTION", -720f);
+        var sound = Row(panel, "Sound", "SOUND", -250f);
+        var volume = VolumeRow(panel, -380f);
+        var vibration = Row(panel, "Vibration", "VIBRATION", -520f);
+        var motion = Row(panel, "ReduceMotion", "CALM MOTION", -665f);
+        var sizes = SizeRow(panel, -810f);
         // QUIT ends the run as closing the window does: what is saved stays.
         var quit = Wide(Element("QuitButton", panel, new(0.5f, 0f), new(0f, 345f), new(520f, 110f)), "QUIT", QuitColor);
         quit.GameObject.AddComponent<QuitButton>();
@@ -68,6 +69,7 @@ public static class SettingsBuilder
         settings._vibroToggle = vibration;
         settings._volumeSlider = volume;
         settings._motionToggle = motion;
+        settings._sizeButtons = sizes;
         settings._closeButton = close;
         settings._resetQuestion = ResetQuestion(root, reset);
         FocusOrder(panel, sound, volume, vibration, motion, quit, reset, close);
@@ -115,6 +117,22 @@ public static class SettingsBuilder
         var row = Element("Volume", panel, new(0.5f, 1f), new(0f, y), new(660f, 110f));
         Text(Element("Label", row, new(0f, 0.5f), new(120f, 0f), new(200f, 60f)), "VOLUME", 38f, Muted, TextAlignment.Left);
         return Volume(Element("Slider", row, new(1f, 0.5f), new(-220f, 0f), new(380f, 70f)));
+    }
+
+    /// <summary>The text-size row: its name, then one rounded choice per size offered, the one in use green.</summary>
+    private static Button[] SizeRow(RectTransform panel, float y)
+    {
+        var row = Element("TextSize", panel, new(0.5f, 1f), new(0f, y), new(660f, 130f));
+        Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f)).CornerRadius = 30f;
+        Text(Element("Label", row, new(0f, 0.5f), new(130f, 0f), new(230f, 80f)), "TEXT SIZE", 44f, Ink, TextAlignment.Left);
+        var percents = PlayOptions.InterfacePercents;
+        var buttons = new Button[percents.Length];
+        for (var i = 0; i < percents.Length; i++)
+        {
+            var x = -85f - (percents.Length - 1 - i) * 125f;
+            buttons[i] = Wide(Element($"Size{percents[i]}", row, new(1f, 0.5f), new(x, 0f), new(115f, 76f)), $"{percents[i]}%", SwitchOff);
+        }
+        return buttons;
     }
 
     /// <summary>One switch row: its name at the left, the switch at the right, on a faint band.</summary>

@@ -23,6 +23,7 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal Slider? _volumeSlider;
     internal Toggle? _motionToggle;
     internal PlayOptions? _options;
+    internal Button[] _sizeButtons = [];
     internal ResetConfirmation? _resetQuestion;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
@@ -69,9 +70,32 @@ public sealed class SettingsUI : Component, IClosablePanel
             _volumeSlider?.OnValueChanged.AddListener(options.SetEffectsVolume);
             _motionToggle?.SetIsOnWithoutNotify(options.ReduceMotion);
             _motionToggle?.OnValueChanged.AddListener(options.SetReduceMotion);
+            for (var i = 0; i < _sizeButtons.Length; i++)
+            {
+                var percent = PlayOptions.InterfacePercents[i];
+                _sizeButtons[i].OnClick.AddListener(() => options.SetInterfacePercent(percent));
+                _sizeButtons[i].OnClick.AddListener(() => AudioManager.Instance?.PlayTap());
+            }
+            options.Changed += ShowSize;
+            ShowSize();
         }
         _closeButton.OnClick.AddListener(() => AudioManager.Instance?.PlayTap());
         ShowOrHide(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_options is { IsAlive: true } options) options.Changed -= ShowSize;
+    }
+
+    /// <summary>The size in use is the green one.</summary>
+    private void ShowSize()
+    {
+        for (var i = 0; i < _sizeButtons.Length; i++)
+        {
+            var on = _options?.InterfacePercent == PlayOptions.InterfacePercents[i];
+            _sizeButtons[i].GameObject.GetComponent<Image>()!.Color = on ? SettingsWidgets.SwitchOn : SettingsWidgets.SwitchOff;
+        }
     }
 
     /// <summary>Opens the panel as the gear would (with its tap).</summary>

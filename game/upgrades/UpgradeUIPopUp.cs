@@ -14,6 +14,9 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>, I
     /// <summary>Seconds of the slide in and of the slide out.</summary>
     public const float SlideDuration = 1f;
 
+    /// <summary>Canvas units kept free at each side of the card: the close button stands 40 out of its corner.</summary>
+    private const float SideRoom = 50f;
+
     internal Button _closeButton = null!;
     internal Toggle[] _toggles = [];
     internal ToggleGroup _toggleGroup = null!;
@@ -138,11 +141,16 @@ public sealed class UpgradeUIPopUp : Component, IPopUpInput<VehicleSpecsType>, I
     /// </summary>
     private float ClosedY => -((_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight) * 0.5f + _rectTransform.Size.Y);
 
-    /// <summary>Shrinks the card, about its pivot, when the canvas is too low for it and the room kept above it.</summary>
+    /// <summary>
+    /// Shrinks the card, about its pivot, when the canvas is too low for it and the room kept above it, or too narrow
+    /// for it and the close button standing out of its corner (a large interface in a portrait window).
+    /// </summary>
     private void FitToScreen()
     {
-        var room = (_rectTransform.Canvas?.Size.Y ?? Canvas.ReferenceHeight) - _topReserve - _defaultPosition.Y;
-        var scale = Math.Clamp(room / _rectTransform.Size.Y, 0.1f, 1f);
+        var canvas = _rectTransform.Canvas?.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var room = canvas.Y - _topReserve - _defaultPosition.Y;
+        var across = canvas.X - 2f * SideRoom;
+        var scale = Math.Clamp(MathF.Min(room / _rectTransform.Size.Y, across / _rectTransform.Size.X), 0.1f, 1f);
         _rectTransform.LocalScale = new Vector3(scale, scale, 1f);
     }
 

@@ -21,6 +21,11 @@ public static partial class GameInterface
     private static Score BuildStarBar(Transform root, float[] thresholds)
     {
         var bar = Element("StarBar", root, new(0.5f, 1f), StarBarPosition, StarBarSize);
+        // A large interface in a narrow window leaves the bar less than its width between the corners: the gear's
+        // corner stays clear.
+        var fit = bar.GameObject.AddComponent<FitInCanvas>();
+        fit.Rest = StarBarPosition;
+        fit.SideMargin = 175f;
         var back = Picture(bar, ImageShape.RoundedRectangle, BarBack);
         back.CornerRadius = StarBarSize.Y * 0.5f;
         back.OutlineColor = new Color(1f, 1f, 1f, 0.7f);

@@ -126,6 +126,8 @@ public sealed class PlayOptionsTests
     [InlineData(PlayOptions.EffectsVolumeKey, "float", "-0.5")]
     [InlineData(PlayOptions.ReduceMotionKey, "int", "7")]
     [InlineData(PlayOptions.ReduceMotionKey, "float", "1")]
+    [InlineData(PlayOptions.InterfaceScaleKey, "int", "175")]
+    [InlineData(PlayOptions.InterfaceScaleKey, "string", "big")]
     public void AStoredOptionOfTheWrongTypeOrOutOfRangeIsLoggedOnceAndTheDefaultUsed(string key, string type, string value)
     {
         using var data = new TempFolder("swathe-options-");
@@ -142,5 +144,25 @@ public sealed class PlayOptionsTests
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("stored", StringComparison.Ordinal));
         Assert.Equal(1f, PlayOptions.Instance!.EffectsVolume);
         Assert.False(PlayOptions.MotionReduced);
+        Assert.Equal(1f, run.Host.World.Interface.Scale);
+    }
+
+    [Fact]
+    public void ATextSizeChosenOnTheCardScalesTheWholeInterfaceAtOnceAndTheNextStartKeepsIt()
+    {
+        using var data = new TempFolder("swathe-options-");
+        using (var run = new GameRun(data.Path, tutorialDone: true))
+        {
+            run.Frames(2);
+            OpenSettings(run.Host);
+            var gear = GameObject.Find("SettingsToggle")!.RectTransform;
+            var before = gear.GetScreenRect().Width;
+            ShellRun.Click(run.Host, GameObject.FindFirst<SettingsUI>()!._sizeButtons[1].RectTransform);
+            Assert.Equal(125, PlayOptions.Instance!.InterfacePercent);
+            Assert.Equal(before * 1.25f, gear.GetScreenRect().Width, 1);
+        }
+        using var again = new GameRun(data.Path);
+        again.Frames(2);
+        Assert.Equal(1.25f, again.Host.World.Interface.Scale);
     }
 }
