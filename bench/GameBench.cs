@@ -96,6 +96,13 @@ internal static class GameBench
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes allocated over the rounds (game, capture and raw loop): {allocated / 1024.0:F0} KiB"));
             split.Print(raw);
+            var gpu = new GpuBatchTimes();
+            drawer.Gpu = gpu;
+            gpu.Attach(drawer.Scene);
+            for (var f = 0; f < Math.Min(frames, 120); f++) host.Step();
+            gpu.Detach(drawer.Scene);
+            drawer.Gpu = null;
+            gpu.Print();
             return 0;
         }
         finally
@@ -201,16 +208,23 @@ internal static class GameBench
         public long InterfaceEnd { get; private set; }
         public long Presented { get; private set; }
 
+        /// <summary>The diagnostic pass's GPU timing, when it runs.</summary>
+        public GpuBatchTimes? Gpu { get; set; }
+
         public void Draw(World world)
         {
+            Gpu?.FrameStart();
             DrawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Scene.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneEnd = Stopwatch.GetTimestamp();
             var list = world.Interface.BuildDrawList();
             ListBuilt = Stopwatch.GetTimestamp();
+            if (Gpu is not null) ListBuilt = GpuBatchTimes.Finish();
             Interface.Draw(list, Raylib.GetScreenHeight());
             InterfaceEnd = Stopwatch.GetTimestamp();
+            Gpu?.InterfaceDone(ListBuilt);
+            if (Gpu is not null) InterfaceEnd = GpuBatchTimes.Finish();
             InterfaceItems = list.Count;
             if (GrabNext)
             {
@@ -219,6 +233,7 @@ internal static class GameBench
             }
             Raylib.EndDrawing();
             Presented = Stopwatch.GetTimestamp();
+            Gpu?.Presented(InterfaceEnd, Presented);
         }
 
         /// <summary>One frame of the game; returns the ticks it took.</summary>

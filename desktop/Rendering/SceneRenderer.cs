@@ -35,6 +35,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The batches of the last frame, in drawing order (shadows apart).</summary>
     public RenderQueue Queue => _queue;
 
+    /// <summary>
+    /// For diagnostics: called once before the first batch (with null) and after each batch's draw call (with the
+    /// batch), so that a bench can wait for the GPU there and time what each batch costs it.
+    /// </summary>
+    internal Action<RenderBatch?>? BatchBoundary { get; set; }
+
     /// <summary>Clears to the main camera's colour and draws what it sees into a width × height viewport.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -62,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        BatchBoundary?.Invoke(null);
 
         var batches = _queue.Batches;
         var shadowsDrawn = false;
@@ -110,6 +117,7 @@ public sealed class SceneRenderer : IDisposable
         program.SetMaterial(batch.UniformMaterial);
         gpu.Draw(batch, _upload);
         DrawCalls++;
+        BatchBoundary?.Invoke(batch);
     }
 
     private static Raylib_cs.Color ToRaylib(Engine.Color c) =>

@@ -4,7 +4,8 @@ namespace Swathe.Engine;
 
 /// <summary>
 /// What one camera draws this frame, gathered into instanced batches by (mesh, shader kind): opaque lit batches
-/// first, then water and foam, then blob shadows, then unlit (blended) batches. Build it after the world's culling
+/// first (smallest mesh first, so big surfaces come after what stands on them), then water and foam, then blob
+/// shadows, then unlit (blended) batches. Build it after the world's culling
 /// pass; batches and their arrays are kept and reused, so steady frames allocate nothing.
 /// </summary>
 public sealed class RenderQueue
@@ -108,8 +109,19 @@ public sealed class RenderQueue
         return batch;
     }
 
-    private static bool Before(RenderBatch a, RenderBatch b) =>
-        a.Order != b.Order ? a.Order < b.Order : a.Mesh.Id < b.Mesh.Id;
+    // Within the lit rank the small meshes go first and the big surfaces (a level's ground) last, so that the
+    // ground's pixels under the tufts, bales and buildings standing on it fail the depth test instead of being shaded.
+    private static bool Before(RenderBatch a, RenderBatch b)
+    {
+        if (a.Order != b.Order) return a.Order < b.Order;
+        if (a.Order == 0)
+        {
+            var sa = a.Mesh.Bounds.Size.LengthSquared();
+            var sb = b.Mesh.Bounds.Size.LengthSquared();
+            if (sa != sb) return sa < sb;
+        }
+        return a.Mesh.Id < b.Mesh.Id;
+    }
 
     private static int DrawRank(ShaderKind shader) => shader switch
     {
