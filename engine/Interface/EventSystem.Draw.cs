@@ -87,8 +87,8 @@ public sealed partial class EventSystem
         {
             if (t.GetChild(i) is RectTransform child) DrawIn(child, state, clip, feedbackScale, feedbackOffset, measurer, screen);
         }
-        // Over the control and everything on it, under whatever comes later on screen.
-        if (ReferenceEquals(go, _ringTarget)) AddRing(t, Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), measurer, screen);
+        // Over the control and everything on it, under whatever comes later on screen; cut by the masks around the control.
+        if (ReferenceEquals(go, _ringTarget)) AddRing(t, Geometry(t, m, feedbackScale, feedbackOffset, state.Alpha), clipAbove, measurer, screen);
     }
 
     private static DrawGeometry Geometry(RectTransform t, Matrix3x2 m, float feedbackScale, Vector2 feedbackOffset, float alpha)

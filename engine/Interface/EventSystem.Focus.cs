@@ -324,7 +324,7 @@ public sealed partial class EventSystem
         _ringTarget = FocusRingShown && _activeScope is { IsOpen: true } scope && scope.Focused is { } f && FocusScope.CanHold(f) ? f.GameObject : null;
 
     /// <summary>The ring just outside the focused control's edge, its shape following the control's own picture.</summary>
-    private void AddRing(RectTransform t, in DrawGeometry g, ITextMeasurer measurer, Vector2 screen)
+    private void AddRing(RectTransform t, in DrawGeometry g, ScreenClip clip, ITextMeasurer measurer, Vector2 screen)
     {
         var ring = _activeScope!.Ring;
         var look = t.GameObject.GetComponent<Image>();
@@ -334,6 +334,8 @@ public sealed partial class EventSystem
         var px = grow * g.PixelsPerUnit;
         var r = g.Rect;
         var around = g with { Rect = new Rect(r.X - px, r.Y - px, r.Width + 2f * px, r.Height + 2f * px) };
-        if (ring.TryDescribe(in around, measurer, out var item) && MayShow(in item, screen)) _drawList.Add(item);
+        if (!ring.TryDescribe(in around, measurer, out var item)) return;
+        item = item with { Clip = clip };
+        if (MayShow(in item, screen)) _drawList.Add(item);
     }
 }

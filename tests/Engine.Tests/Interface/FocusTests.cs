@@ -345,6 +345,18 @@ public sealed class FocusTests
         Assert.Same(p.Toggle, host.World.Interface.Focused);
     }
 
+    [Fact]
+    public void TheRingIsCutByTheMaskAroundItsControlAsTheControlIs()
+    {
+        var (host, p) = Start(p => p.Group.GameObject.AddComponent<RectMask>());
+        using var _ = host;
+        host.RunFrames(1);
+        var ring = Ring(host);
+        Assert.NotNull(ring);
+        Assert.True(ring.Value.Clip.Clipped);
+        Assert.Equal(p.Group.GameObject.RectTransform.GetScreenRect(), ring.Value.Clip.Area);
+    }
+
     private static InterfaceDrawItem? Ring(HeadlessHost host)
     {
         var scope = host.World.Interface.ActiveScope;
