@@ -75,6 +75,11 @@ public static class LevelMeshes
         var b = new MeshBuilder();
         var reach = (int)MathF.Ceiling(FoamReach / tile) + 1;
         var h = tile * 0.5f;
+        // Each grid corner is shared by four tiles: its alpha is worked out once (NaN until then). Land beyond a
+        // tile's search window is farther than the foam reaches, so any of the four windows gives the same alpha.
+        var stride = map.Width + 2 * reach + 1;
+        var alphas = new float[stride * (map.Height + 2 * reach + 1)];
+        Array.Fill(alphas, float.NaN);
         Span<float> d = stackalloc float[4];
         for (var r = -reach; r < map.Height + reach; r++)
         {
@@ -91,7 +96,9 @@ public static class LevelMeshes
                 var near = false;
                 for (var k = 0; k < 4; k++)
                 {
-                    d[k] = MathF.Min(1f, DistanceToLand(map, corners[k], c, r, reach, tile) / FoamReach);
+                    ref var alpha = ref alphas[(r + reach + (k >= 2 ? 1 : 0)) * stride + c + reach + (k is 1 or 2 ? 1 : 0)];
+                    if (float.IsNaN(alpha)) alpha = MathF.Min(1f, DistanceToLand(map, corners[k], c, r, reach, tile) / FoamReach);
+                    d[k] = alpha;
                     near |= d[k] < 1f;
                 }
                 if (!near) continue;
