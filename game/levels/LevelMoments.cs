@@ -6,7 +6,8 @@ using Swathe.Engine;
 /// The two moments of a level over the field: "Level N unlocked!" when a first star opens the next level, and a
 /// level-complete banner with the stars at the last star. Each pops in, stays about two seconds and fades,
 /// with its own sound through the audio manager (so the sound switch silences it); with calm motion it only
-/// fades in and out where it stands. A moment that comes while
+/// fades in and out where it stands. On a screen wide enough it stands just under the star bar, between the
+/// counters; on a narrow one, under the counters and above the mower. A moment that comes while
 /// the other shows waits for it to end. Neither takes the pointer.
 /// </summary>
 public sealed class LevelMoments : Component
@@ -21,6 +22,14 @@ public sealed class LevelMoments : Component
     internal Image[] _completeStars = [];
     internal float _unlockSeconds = 2f;
     internal float _completeSeconds = 2.5f;
+
+    /// <summary>Where a banner's top edge stands below the screen's top: on a wide screen, and on a narrow one.</summary>
+    internal float _wideTop = 190f;
+
+    internal float _narrowTop = 420f;
+
+    /// <summary>Canvas width from which the banners fit between the counters at the screen's top.</summary>
+    internal float _wideFrom = 1700f;
 
     private InterfaceGroup _unlockGroup = null!;
     private InterfaceGroup _completeGroup = null!;
@@ -75,6 +84,8 @@ public sealed class LevelMoments : Component
         if (_showing is { } other && other != banner) other.GameObject.SetActive(false);
         _showing = banner;
         _age = 0f;
+        var wide = banner.Canvas is { } canvas && canvas.Size.X >= _wideFrom;
+        banner.AnchoredPosition = new Vector2(0f, -(wide ? _wideTop : _narrowTop) - banner.Rect.Height * 0.5f);
         banner.GameObject.SetActive(true);
         Animate(banner, 0f, Length(banner));
     }

@@ -4,9 +4,6 @@ using static UiPieces;
 
 public static partial class GameInterface
 {
-    /// <summary>Where the moments' banners stand: over the field, above the mower and under the star bar.</summary>
-    internal static readonly Vector2 MomentPosition = new(0f, 330f);
-
     private static readonly Color UnlockRibbon = Color.FromHex("#43B649");
     private static readonly Color UnlockRibbonEdge = Color.FromHex("#2E7D32");
     private static readonly Color CompleteCard = Color.FromHex("#FFF8EC");
@@ -18,7 +15,7 @@ public static partial class GameInterface
     {
         var layer = Stretched("Moments", root);
 
-        var unlock = Element("UnlockBanner", layer.Transform, new(0.5f, 0.5f), MomentPosition, new(900f, 170f));
+        var unlock = Element("UnlockBanner", layer.Transform, new(0.5f, 1f), new(0f, -500f), new(900f, 170f));
         var ribbon = Picture(unlock, ImageShape.RoundedRectangle, UnlockRibbon);
         ribbon.CornerRadius = 85f;
         ribbon.OutlineColor = Color.White;
@@ -29,19 +26,19 @@ public static partial class GameInterface
         inner.OutlineWidth = 4f;
         var unlockText = Label(Element("Text", unlock, new(0.5f, 0.5f), new(0f, 4f), new(840f, 120f)), "Level 2 unlocked!", 76f, TextAlignment.Center);
 
-        var complete = Element("CompleteBanner", layer.Transform, new(0.5f, 0.5f), MomentPosition, new(820f, 380f));
+        var complete = Element("CompleteBanner", layer.Transform, new(0.5f, 1f), new(0f, -600f), new(820f, 340f));
         var card = Picture(complete, ImageShape.RoundedRectangle, CompleteCard);
         card.CornerRadius = 48f;
         card.OutlineColor = CompleteEdge;
         card.OutlineWidth = 12f;
-        var completeText = Text(Element("Text", complete, new(0.5f, 0.5f), new(0f, 110f), new(780f, 110f)), "Level 1 complete!", 78f, CompleteTitle, TextAlignment.Center);
+        var completeText = Text(Element("Text", complete, new(0.5f, 0.5f), new(0f, 95f), new(780f, 110f)), "Level 1 complete!", 78f, CompleteTitle, TextAlignment.Center);
         var stars = new Image[starCount];
         const float size = 150f;
         for (var i = 0; i < starCount; i++)
         {
             // A shallow arc, the middle star raised.
             var x = (i - (starCount - 1) * 0.5f) * 175f;
-            var slot = Element($"Star{i + 1}", complete, new(0.5f, 0.5f), new(x, i * 2 == starCount - 1 ? -40f : -60f), new(size, size));
+            var slot = Element($"Star{i + 1}", complete, new(0.5f, 0.5f), new(x, i * 2 == starCount - 1 ? -38f : -58f), new(size, size));
             StarGlyph.Build("Unlit", slot, size, StarUnlit, StarUnlitShine, StarUnlitRim);
             stars[i] = StarGlyph.Build("Lit", slot, size, StarLit, StarCore, StarLitRim).Source;
         }

@@ -78,4 +78,33 @@ public sealed class LevelMomentsTests
         Assert.False(Moments(run).CompleteShown);
         Logged.NoError();
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EachBannerStandsOnScreenClearOfTheStarBarAndTheCounters(int width, int height)
+    {
+        using var run = new LevelRun(LevelRun.Record(1, (0, true)));
+        run.Host.Pointer.ScreenSize = new System.Numerics.Vector2(width, height);
+        run.Host.RunFrames(1);
+        string[] hud = ["StarBar", "Money", "LoadBar", "FullPopUp"];
+
+        run.Bar.Set(1f);
+        foreach (var banner in new[] { Moments(run)._unlockBanner, Moments(run)._completeBanner })
+        {
+            run.Host.RunUntilOrFail(() => banner.GameObject.ActiveSelf, 200, $"{banner.GameObject.Name} did not show");
+            run.Host.RunSeconds(0.4);
+            var at = banner.GetScreenRect();
+            Assert.True(at.X >= 0f && at.XMax <= width && at.Y >= 0f && at.YMax <= height, $"{banner.GameObject.Name} {at} leaves the {width} x {height} screen");
+            foreach (var name in hud)
+            {
+                var piece = GameObject.Find(name)!.RectTransform.GetScreenRect();
+                var apart = at.XMax <= piece.X || piece.XMax <= at.X || at.YMax <= piece.Y || piece.YMax <= at.Y;
+                Assert.True(apart, $"{banner.GameObject.Name} {at} covers {name} {piece} on a {width} x {height} screen");
+            }
+        }
+    }
 }
