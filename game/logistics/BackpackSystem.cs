@@ -39,7 +39,7 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
         _storage.Clear();
         _carcassComponent = game.PlayerEntity!.BackpackComponent;
         _counter = 0;
-        _carcassComponent.Capacity = config.InitCapacity;
+        _carcassComponent.CapacityStat.Base = config.InitCapacity;
         BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
         _storage.EnsureCapacity(config.LargestLoad);
         var pack = _carcassComponent.Transform;

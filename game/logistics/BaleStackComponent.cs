@@ -32,8 +32,11 @@ public abstract class BaleStackComponent : Component
     public float FlyHeight => _flyHeight;
     public float BackPackHaybaleSize => _backPackHaybaleSize;
 
+    /// <summary>The capacity's parts, whole bales each: the starting capacity and the load rack upgrade.</summary>
+    public VehicleStat CapacityStat { get; } = new();
+
     /// <summary>Most bales the stack holds, where its owner uses it (the trailer's own capacity lives on the trailer).</summary>
-    public int Capacity { get; set; }
+    public int Capacity => (int)CapacityStat.Value;
 
     public CollisionListener Listener { get; set; } = null!;
 

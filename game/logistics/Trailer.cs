@@ -13,8 +13,6 @@ public class Trailer : Component
 {
     internal Transform[] _path = [];
     internal float _radius = 0.25f;
-    internal float _speed;
-    internal float _capacity;
     internal float _rotationSpeed;
     internal int _current;
     internal bool _buisy;
@@ -71,8 +69,14 @@ public class Trailer : Component
     /// <summary>Index of the waypoint being driven to.</summary>
     public int Current => _current;
 
-    public float Speed => _speed;
-    public float Capacity => _capacity;
+    /// <summary>The driving speed's parts: the starting speed and the trailer speed upgrade.</summary>
+    public VehicleStat SpeedStat { get; } = new();
+
+    /// <summary>The load capacity's parts: the starting capacity and the trailer capacity upgrade.</summary>
+    public VehicleStat CapacityStat { get; } = new();
+
+    public float Speed => SpeedStat.Value;
+    public float Capacity => CapacityStat.Value;
 
     protected override void OnCreate()
     {
@@ -139,7 +143,7 @@ public class Trailer : Component
         var look = Rotation.LookRotation(waypoint - position, Vector3.UnitY);
         var dt = Time.DeltaTime;
         Transform.SetPositionAndRotation(
-            Mathx.MoveTowards(position, waypoint, _speed * dt),
+            Mathx.MoveTowards(position, waypoint, Speed * dt),
             Rotation.RotateTowards(Transform.Rotation, look, _rotationSpeed * dt));
     }
 

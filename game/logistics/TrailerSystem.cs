@@ -89,12 +89,10 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
             _getGrass ??= GetGrass;
             _sellPoint.CollisionListener.TriggerStayEvent += _getGrass;
         }
-        var speed = UpgradeRecord(VehicleSpecsType.CartSpeed);
-        var capacity = UpgradeRecord(VehicleSpecsType.CartCapacity);
         game.CartEntity!.CartComponent = trailer;
         SetBaseValues(trailer);
-        trailer._speed += speed?.Effect ?? 0f;
-        trailer._capacity += capacity?.Effect ?? 0f;
+        trailer.SpeedStat.SetUpgrade(VehicleSpecsType.CartSpeed, UpgradeRecord(VehicleSpecsType.CartSpeed)?.Effect ?? 0f);
+        trailer.CapacityStat.SetUpgrade(VehicleSpecsType.CartCapacity, UpgradeRecord(VehicleSpecsType.CartCapacity)?.Effect ?? 0f);
     }
 
     /// <summary>True while the system holds a trailer that is still part of the scene.</summary>
@@ -194,7 +192,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
                     _next = _count;
                     break;
                 }
-                if (system._counter >= trailer._capacity) continue;
+                if (system._counter >= trailer.Capacity) continue;
                 if (system._collecting!.Distribute() is { } bale) system.CollectGrass(bale.GameObject);
                 if (_count > BatchSize && i % BatchSize == 0) return true;
             }
@@ -224,8 +222,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     private void SetBaseValues(Trailer trailer)
     {
-        trailer._speed = config.InitCartSpeed;
-        trailer._capacity = config.InitCartCapacity;
+        trailer.SpeedStat.Base = config.InitCartSpeed;
+        trailer.CapacityStat.Base = config.InitCartCapacity;
     }
 
     /// <summary>

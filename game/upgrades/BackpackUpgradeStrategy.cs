@@ -8,6 +8,9 @@ public sealed class BackpackUpgradeStrategy : IUpgradeStrategy
     private readonly BackpackComponent _data;
     private readonly GameUI _screen;
 
+    // Whole bales the bought levels add: the saved levels' gain truncated once, then each purchase's truncated.
+    private int _gained;
+
     public BackpackUpgradeStrategy(PlayerData playerData, BackpackComponent data, Upgrade entity, GameUI screen)
     {
         _entity = entity;
@@ -16,7 +19,8 @@ public sealed class BackpackUpgradeStrategy : IUpgradeStrategy
         _screen = screen;
         var record = playerData.RecordOf(entity.UpgradeComponent.Type);
         // The whole saved gain is truncated once: 2.5 per level over two levels adds 5, not 2 + 2.
-        _data.Capacity += (int)(entity.UpgradeComponent.ValueIncrPerLvl * record.Level);
+        _gained = (int)(entity.UpgradeComponent.ValueIncrPerLvl * record.Level);
+        _data.CapacityStat.SetUpgrade(VehicleSpecsType.Backpack, _gained);
         UpdateVisuals(record);
     }
 
@@ -27,7 +31,8 @@ public sealed class BackpackUpgradeStrategy : IUpgradeStrategy
         if (record.Level < u.MaxLvl)
         {
             _playerData.Charge(u.NextPrice(record.Level), _screen);
-            _data.Capacity += (int)u.ValueIncrPerLvl;
+            _gained += (int)u.ValueIncrPerLvl;
+            _data.CapacityStat.SetUpgrade(VehicleSpecsType.Backpack, _gained);
             record.Level++;
         }
         UpdateVisuals(record);

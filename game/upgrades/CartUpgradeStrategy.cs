@@ -11,19 +11,19 @@ public abstract class CartUpgradeStrategy : IUpgradeStrategy
     private Cart _data;
     private readonly Upgrade _entity;
     private readonly GameUI _screen;
-    private readonly Action<Trailer, float> _raise;
+    private readonly Func<Trailer, VehicleStat> _stat;
 
-    protected CartUpgradeStrategy(PlayerData playerData, Cart data, Upgrade entity, GameUI screen, Action<Trailer, float> raise)
+    protected CartUpgradeStrategy(PlayerData playerData, Cart data, Upgrade entity, GameUI screen, Func<Trailer, VehicleStat> stat)
     {
         _playerData = playerData;
         _data = data;
         _entity = entity;
         _screen = screen;
-        _raise = raise;
+        _stat = stat;
         Recalculate(data);
     }
 
-    /// <summary>Adds the bought levels to the cart's trailer, whose base value the trailer system has just set.</summary>
+    /// <summary>Hands what the bought levels add to the cart's trailer.</summary>
     public void Recalculate(Cart data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -32,7 +32,7 @@ public abstract class CartUpgradeStrategy : IUpgradeStrategy
         if (data.CartComponent is not { } trailer) return;
         _data = data;
         record.Effect = u.ValueIncrPerLvl * record.Level;
-        _raise(trailer, record.Effect);
+        _stat(trailer).SetUpgrade(u.Type, record.Effect);
     }
 
     public void Upgrade()
@@ -41,8 +41,8 @@ public abstract class CartUpgradeStrategy : IUpgradeStrategy
         var record = _playerData.RecordOf(u.Type);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(u.NextPrice(record.Level), _screen);
-        if (_data.CartComponent is { } trailer) _raise(trailer, u.ValueIncrPerLvl);
         record.Level++;
         record.Effect = u.ValueIncrPerLvl * record.Level;
+        if (_data.CartComponent is { } trailer) _stat(trailer).SetUpgrade(u.Type, record.Effect);
     }
 }

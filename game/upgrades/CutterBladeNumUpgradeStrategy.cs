@@ -15,7 +15,7 @@ public sealed class CutterBladeNumUpgradeStrategy : IUpgradeStrategy
         _data = data;
         _screen = screen;
         var level = playerData.RecordOf(entity.UpgradeComponent.Type).Level;
-        _data.CuttingForce += entity.UpgradeComponent.ValueIncrPerLvl * level;
+        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBladeNum, entity.UpgradeComponent.ValueIncrPerLvl * level);
         _data.BladeNum = level + 1;
         _data.FireVisualChanged();
     }
@@ -26,9 +26,9 @@ public sealed class CutterBladeNumUpgradeStrategy : IUpgradeStrategy
         var record = _playerData.RecordOf(VehicleSpecsType.CutterBladeNum);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(u.NextPrice(record.Level), _screen);
-        _data.CuttingForce += u.ValueIncrPerLvl;
-        _data.BladeNum++;
         record.Level++;
+        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBladeNum, u.ValueIncrPerLvl * record.Level);
+        _data.BladeNum++;
         u.UpgradeFX?.Play();
         _data.FireVisualChanged();
     }

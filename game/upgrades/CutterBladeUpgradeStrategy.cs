@@ -15,7 +15,7 @@ public sealed class CutterBladeUpgradeStrategy : IUpgradeStrategy
         _data = data;
         _screen = screen;
         var level = playerData.RecordOf(entity.UpgradeComponent.Type).Level;
-        _data.CuttingForce += entity.UpgradeComponent.ValueIncrPerLvl * level;
+        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBlade, entity.UpgradeComponent.ValueIncrPerLvl * level);
         _data.BladeFormId = level;
         _data.FireVisualChanged();
     }
@@ -26,9 +26,9 @@ public sealed class CutterBladeUpgradeStrategy : IUpgradeStrategy
         var record = _playerData.RecordOf(VehicleSpecsType.CutterBlade);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(u.NextPrice(record.Level), _screen);
-        _data.CuttingForce += u.ValueIncrPerLvl;
-        _data.BladeFormId = record.Level + 1;
         record.Level++;
+        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBlade, u.ValueIncrPerLvl * record.Level);
+        _data.BladeFormId = record.Level;
         _data.FireVisualChanged();
         u.UpgradeFX?.Play();
     }

@@ -27,7 +27,7 @@ public sealed class CutterSideBladesUpgradeStrategy : IUpgradeStrategy
         foreach (var side in _data)
         {
             if (side is null) continue;
-            side.CuttingForce += entity.UpgradeComponent.ValueIncrPerLvl * level;
+            side.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterSideBlades, entity.UpgradeComponent.ValueIncrPerLvl * level);
             side.FireVisualChanged();
         }
         foreach (var side in _data) side?.FireVisualChanged(level);
@@ -42,11 +42,8 @@ public sealed class CutterSideBladesUpgradeStrategy : IUpgradeStrategy
         var record = _playerData.RecordOf(VehicleSpecsType.CutterSideBlades);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(PriceAfter(record.Level, u.CostPerLvl), _screen);
-        foreach (var side in _data)
-        {
-            if (side is not null) side.CuttingForce += u.ValueIncrPerLvl;
-        }
         record.Level++;
+        foreach (var side in _data) side?.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterSideBlades, u.ValueIncrPerLvl * record.Level);
         foreach (var side in _data) side?.FireVisualChanged(record.Level);
         u.UpgradeFX?.Play();
     }

@@ -14,7 +14,7 @@ public sealed class CutterSpeedUpgradeStrategy : IUpgradeStrategy
         _playerData = playerData;
         _data = data;
         _screen = screen;
-        _data.RotationValue += entity.UpgradeComponent.ValueIncrPerLvl * playerData.RecordOf(entity.UpgradeComponent.Type).Level;
+        _data.RotationStat.SetUpgrade(VehicleSpecsType.CutterSpeed, entity.UpgradeComponent.ValueIncrPerLvl * playerData.RecordOf(entity.UpgradeComponent.Type).Level);
     }
 
     public void Upgrade()
@@ -23,8 +23,8 @@ public sealed class CutterSpeedUpgradeStrategy : IUpgradeStrategy
         var record = _playerData.RecordOf(VehicleSpecsType.CutterSpeed);
         if (record.Level >= u.MaxLvl) return;
         _playerData.Charge(u.NextPrice(record.Level), _screen);
-        _data.RotationValue += u.ValueIncrPerLvl;
         record.Level++;
+        _data.RotationStat.SetUpgrade(VehicleSpecsType.CutterSpeed, u.ValueIncrPerLvl * record.Level);
         u.UpgradeFX?.Play();
     }
 }

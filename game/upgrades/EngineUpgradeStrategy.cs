@@ -15,7 +15,7 @@ public sealed class EngineUpgradeStrategy : IUpgradeStrategy
         _data = data;
         _screen = screen;
         var record = playerData.RecordOf(entity.UpgradeComponent.Type);
-        _data.MoveSpeed += entity.UpgradeComponent.ValueIncrPerLvl * record.Level;
+        _data.MoveSpeedStat.SetUpgrade(VehicleSpecsType.Engine, entity.UpgradeComponent.ValueIncrPerLvl * record.Level);
         UpdateVisuals(record);
     }
 
@@ -24,7 +24,7 @@ public sealed class EngineUpgradeStrategy : IUpgradeStrategy
         var u = _entity.UpgradeComponent;
         var record = _playerData.RecordOf(VehicleSpecsType.Engine);
         if (record.Level >= u.MaxLvl) return;
-        _data.MoveSpeed += u.ValueIncrPerLvl;
+        _data.MoveSpeedStat.SetUpgrade(VehicleSpecsType.Engine, u.ValueIncrPerLvl * (record.Level + 1));
         _playerData.Charge(u.NextPrice(record.Level), _screen);
         record.Level++;
         UpdateVisuals(record);

@@ -4,8 +4,8 @@ using Tandrel;
 
 /// <summary>
 /// The one timer of the cutting boost. The first pick-up adds its value to every cutter; a pick-up while the
-/// boost runs adds nothing, cancels the pending end and schedules its own, so boosts never stack and the force
-/// returns exactly to where it was (upgrades bought meanwhile included) when the last one ends.
+/// boost runs adds nothing, cancels the pending end and schedules its own, so boosts never stack; when the last one ends the boost part of every cutter's force is zero again, so the force
+/// is exactly its start and its upgrades, those bought meanwhile included.
 /// </summary>
 public sealed class BoosterSystem : GameSystem
 {
@@ -39,15 +39,11 @@ public sealed class BoosterSystem : GameSystem
     {
         ArgumentNullException.ThrowIfNull(booster);
         ArgumentNullException.ThrowIfNull(player);
-        var v = booster.Value;
-        if (_boosterIsActive)
-        {
-            StopAllRoutines();
-            v = 0f;
-        }
+        var running = _boosterIsActive;
+        if (running) StopAllRoutines();
         foreach (var cutter in player.CutterComponents)
         {
-            cutter.CuttingForce += v;
+            if (!running) cutter.CuttingForceStat.Boost = booster.Value;
             cutter.BoosterFX?.Play();
         }
         RunRoutine(StopBooster(booster.Duration, booster.Stop, player));

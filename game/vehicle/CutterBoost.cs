@@ -59,7 +59,7 @@ public sealed class CutterBoost : BoostDecorator
         ArgumentNullException.ThrowIfNull(player);
         foreach (var cutter in player.CutterComponents)
         {
-            cutter.CuttingForce -= _value;
+            cutter.CuttingForceStat.Boost = 0f;
             cutter.BoosterFX?.Stop();
         }
     }

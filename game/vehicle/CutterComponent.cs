@@ -12,11 +12,17 @@ public class CutterComponent : Component
     public Template? Blade => _blade;
     public ParticleSystem? BoosterFX => _boosterEffect;
 
+    /// <summary>The cutting force's parts: the starting force, the saw upgrades and a running boost.</summary>
+    public VehicleStat CuttingForceStat { get; } = new();
+
     /// <summary>Hardness removed per second of contact.</summary>
-    public float CuttingForce { get; set; }
+    public float CuttingForce => CuttingForceStat.Value;
+
+    /// <summary>The saw spin's parts: the starting spin and the saw speed upgrade.</summary>
+    public VehicleStat RotationStat { get; } = new();
 
     /// <summary>Saw spin in degrees per second.</summary>
-    public float RotationValue { get; set; }
+    public float RotationValue => RotationStat.Value;
 
     public int BladeNum { get; set; }
     public int BladeFormId { get; set; }

@@ -53,8 +53,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         foreach (var cutter in _cutterComponents)
         {
             if (cutter is null) continue;
-            cutter.CuttingForce = config.InitCuttingForce;
-            cutter.RotationValue = config.InitCuttingSpeed;
+            cutter.CuttingForceStat.Base = config.InitCuttingForce;
+            cutter.RotationStat.Base = config.InitCuttingSpeed;
             cutter.CollisionListeners.TriggerEnterEvent += InGrass;
             cutter.CollisionListeners.TriggerStayEvent += Handle;
             cutter.CollisionListeners.TriggerExitEvent += OutGrass;

@@ -15,8 +15,11 @@ public sealed class EngineComponent : Component
     public Transform[] Wheels => _wheels;
     public Transform MovementRoot => _root;
 
-    /// <summary>Forward speed in units per second; set at start and raised by the engine upgrade.</summary>
-    public float MoveSpeed { get; set; }
+    /// <summary>The forward speed's parts: the starting speed and the engine upgrade.</summary>
+    public VehicleStat MoveSpeedStat { get; } = new();
+
+    /// <summary>Forward speed in units per second.</summary>
+    public float MoveSpeed => MoveSpeedStat.Value;
 
     /// <summary>While true the mower ignores the joystick and stands still (the garage uses this).</summary>
     public bool IsBusy { get; set; }

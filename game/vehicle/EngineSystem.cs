@@ -17,7 +17,7 @@ public sealed class EngineSystem : GameSystemWithScreen<GameUI>, IIniting
     public void OnInit()
     {
         _movementComponent = game.PlayerEntity!.EngineComponent;
-        _movementComponent.MoveSpeed = config.InitMovespeed;
+        _movementComponent.MoveSpeedStat.Base = config.InitMovespeed;
         if (_input is not null) _input.Inputs -= SetVelocity;
         _input = screen.InputModule;
         _input.Inputs += SetVelocity;

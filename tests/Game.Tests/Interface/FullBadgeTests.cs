@@ -72,7 +72,7 @@ public sealed class FullBadgeTests
     public void InTheGameTheBadgePlaysWhenTheLoadBecomesFull()
     {
         using var run = new LogisticsRun();
-        run.PackData.Capacity = 2;
+        run.PackData.CapacityStat.Base = 2;
         var badge = GameObject.FindFirst<BackpackNotification>()!;
         var full = false;
         run.Pack.OnFull += () => full = true;

@@ -88,7 +88,7 @@ public sealed class CameraViewTests
     {
         using var run = new MowingRun();
         var view = ViewManager.Instance!;
-        run.Engine.MoveSpeed = GameRun.Content.Content.Start.MoveSpeed * speedFactor;
+        run.Engine.MoveSpeedStat.Base = GameRun.Content.Content.Start.MoveSpeed * speedFactor;
         run.Drag(Vector2.UnitY);
         run.Host.RunSeconds(4.0);
         run.Lift();

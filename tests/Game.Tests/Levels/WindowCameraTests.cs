@@ -32,7 +32,7 @@ public sealed class WindowCameraTests
         run.Host.Pointer.KeyDown(Key.Up);
         run.Host.RunSeconds(1.5);
         var slow = MowerShare();
-        engine.MoveSpeed = GameRun.Content.Content.Start.MoveSpeed * 8f;
+        engine.MoveSpeedStat.Base = GameRun.Content.Content.Start.MoveSpeed * 8f;
         run.Host.RunSeconds(2.5);
         var fast = MowerShare();
         run.Host.Pointer.KeyUp(Key.Up);

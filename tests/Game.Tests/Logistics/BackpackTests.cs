@@ -105,7 +105,7 @@ public sealed class BackpackTests
     public void TheBaleThatFillsTheLoadShowsAFullBarAndRaisesOnFullOnceWhileLaterBalesStayOnTheField()
     {
         using var run = new LogisticsRun();
-        run.PackData.Capacity = 3;
+        run.PackData.CapacityStat.Base = 3;
         var full = 0;
         run.Pack.OnFull += () => full++;
         var changes = new List<float>();

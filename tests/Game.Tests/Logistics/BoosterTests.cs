@@ -1,4 +1,5 @@
 using Swathe.Engine;
+using Tandrel;
 
 namespace Swathe.Game.Tests.Logistics;
 
@@ -31,24 +32,36 @@ public sealed class BoosterTests
         Assert.Equal(before, cutters.Select(c => c.CuttingForce));
     }
 
-    [Fact]
-    public void ForceBoughtDuringABoostStaysWhenTheBoostEnds()
+    public static TheoryData<VehicleSpecsType> ForceKinds => [VehicleSpecsType.CutterBlade, VehicleSpecsType.CutterBladeNum, VehicleSpecsType.CutterSideBlades];
+
+    [Theory]
+    [MemberData(nameof(ForceKinds))]
+    public void ForceBoughtDuringABoostIsExactlyStartPlusUpgradeWhenTheBoostEnds(VehicleSpecsType kind)
     {
         using var run = new LogisticsRun();
-        var before = run.MainCutter.CuttingForce;
-        run.DropBooster(duration: 2f);
+        var cutters = run.Run.Data.PlayerEntity!.CutterComponents;
+        var bought = cutters.Where(c => c is SideCutterComponent == (kind == VehicleSpecsType.CutterSideBlades)).ToArray();
+        var gain = run.Run.Data.Upgrades!.First(u => u.UpgradeComponent.Type == kind).UpgradeComponent.ValueIncrPerLvl;
+        var start = run.Config.InitCuttingForce;
+        var value = run.DropBooster(duration: 2f).Value;
         run.Host.RunUntilOrFail(() => BoosterSystem.Instance!.IsActive, 10);
-        run.MainCutter.CuttingForce += 0.35f;
+
+        // The purchase lands while the boost runs, after it was added: the order the two arrive in must not matter.
+        run.Player.Money = 100_000;
+        Bootstrap.GetSystem<UpgradeSystem>().Upgrade(kind);
+        Assert.All(bought, c => Assert.Equal(start + gain + value, c.CuttingForce));
+
         run.Host.RunSeconds(2.2);
         Assert.False(BoosterSystem.Instance!.IsActive);
-        Assert.Equal(before + 0.35f, run.MainCutter.CuttingForce, 4);
+        Assert.All(bought, c => Assert.Equal(start + gain, c.CuttingForce));
+        Assert.All(cutters.Except(bought), c => Assert.Equal(start, c.CuttingForce));
     }
 
     [Fact]
     public void ATakenBoosterShrinksAwayCannotBeTakenAgainAndBuzzesOnceEvenWhenTheLoadIsFull()
     {
         using var run = new LogisticsRun();
-        run.PackData.Capacity = 1;
+        run.PackData.CapacityStat.Base = 1;
         run.Load(1);
         var vibration = (DesktopVibration)HapticManager.Service;
         var buzzes = vibration.Vibrations;

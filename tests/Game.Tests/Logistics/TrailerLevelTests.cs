@@ -45,8 +45,8 @@ public sealed class TrailerLevelTests
         var start = GameRun.Content.Content.Start;
         using var run = new TrailerRun(upgrades: """{"Type":7,"Level":2,"Effect":1.6},{"Type":8,"Level":1,"Effect":10}""");
         Assert.Equal((start.CartSpeed + 1.6f, start.CartCapacity + 10f), (run.Trailer.Speed, run.Trailer.Capacity));
-        run.Trailer._speed = 99f;
-        run.Trailer._capacity = 1f;
+        run.Trailer.SpeedStat.Base = 99f;
+        run.Trailer.CapacityStat.Base = 1f;
 
         run.SwitchTo(5);
         Assert.Equal((start.CartSpeed + 1.6f, start.CartCapacity + 10f), (run.Trailer.Speed, run.Trailer.Capacity));

@@ -23,7 +23,7 @@ public sealed class CuttingTests
     {
         using var run = new MowingRun();
         if (twoSaws) ((SideCutterComponent)run.Data.PlayerEntity!.CutterComponents[2]).FireVisualChanged(1);
-        foreach (var c in run.Data.PlayerEntity!.CutterComponents) c.CuttingForce = 0.7f;
+        foreach (var c in run.Data.PlayerEntity!.CutterComponents) c.CuttingForceStat.Base = 0.7f;
         var tuft = run.PlaceTuft(twoSaws ? MainAndRight : MainOnly, hardness);
         Assert.Equal(steps, run.StepsUntilCut(tuft));
     }
@@ -32,7 +32,7 @@ public sealed class CuttingTests
     public void ContactSplitOverTwoVisitsAddsUp()
     {
         using var run = new MowingRun();
-        run.MainCutter.CuttingForce = 0.7f;
+        run.MainCutter.CuttingForceStat.Base = 0.7f;
         var tuft = run.PlaceTuft(MainOnly, 0.5f);
         var collider = tuft.GetComponent<Collider>()!;
         run.Host.FrameTime = Time.FixedDeltaTime;

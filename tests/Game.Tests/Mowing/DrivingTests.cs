@@ -145,7 +145,7 @@ public sealed class DrivingTests
         Assert.False(hull.IsTrigger);
         Assert.Equal(run.Engine.MoveSpeed * 1.5f, run.Engine.Body.MaxDepenetrationVelocity, 4);
 
-        run.Engine.MoveSpeed = 8f; // an engine upgrade counts from the next stick movement on
+        run.Engine.MoveSpeedStat.Base = 8f; // an engine upgrade counts from the next stick movement on
         run.Host.RunFrames(2);
         Assert.NotEqual(12f, run.Engine.Body.MaxDepenetrationVelocity);
         run.Steer(new Vector2(1f, 1f));

@@ -62,7 +62,7 @@ public sealed class SawRigTests
     {
         using var run = new MowingRun();
         var saw = run.MainCutter.Saws[0];
-        run.MainCutter.RotationValue = 90f;
+        run.MainCutter.RotationStat.Base = 90f;
         var before = saw.LocalRotation;
         run.Host.RunSeconds(0.5);
         // Half a second at 90°/s: an eighth of a turn about the saw's own up axis.

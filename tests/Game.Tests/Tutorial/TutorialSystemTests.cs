@@ -29,7 +29,7 @@ public sealed class TutorialSystemTests
     public void FortyFiveBalesCarriedWhenTheLoadFillsAreWorthFiftyCoinsEach()
     {
         using var run = new TutorialRun();
-        run.Logistics.PackData.Capacity = 45;
+        run.Logistics.PackData.CapacityStat.Base = 45;
         var bales = run.FillLoad();
 
         Assert.All(bales, b => Assert.Equal(50, b.Reward));
