@@ -34,6 +34,6 @@ public static class GameScene
         PauseBuilder.Build();
         LogisticsBuilder.BuildBoosters();
         TutorialBuilder.Build(content.Tutorial, states.Game.Transform, ui.Screen, mower.Root.Transform,
-            new TutorialTargets(points.Sell, points.Upgrade, points.Map, ui.Controls));
+            new TutorialTargets(points.Sell, points.DoorGuide, points.Map, ui.Controls));
     }
 }

@@ -2,8 +2,8 @@ using Swathe.Engine;
 using Tandrel;
 
 /// <summary>
-/// What the tutorial points at, as the builders of the places and the pop-ups made them: the three places in
-/// the yard, and the pop-ups' controls by name (the upgrade tabs MowerTab and TrailerTab, each kind's buy
+/// What the tutorial points at, as the builders of the places and the pop-ups made them: the sell and map
+/// places, the garage's door guide (which leads round to the front of the door and then straight in), and the pop-ups' controls by name (the upgrade tabs MowerTab and TrailerTab, each kind's buy
 /// button by the kind's name, the level icons Level1 to Level10). <see cref="Named"/> names every target for
 /// the designer's step list in content/game.json.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed record TutorialTargets(Transform SellPoint, Transform UpgradePoint
         var named = new Dictionary<string, Transform>(StringComparer.Ordinal)
         {
             [SellPoint.GameObject.Name] = SellPoint,
-            [UpgradePoint.GameObject.Name] = UpgradePoint,
+            [PointsBuilder.UpgradePointName] = UpgradePoint,
             [MapPoint.GameObject.Name] = MapPoint,
         };
         foreach (var (name, control) in Controls) named[name] = control.Transform;

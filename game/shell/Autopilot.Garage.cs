@@ -3,23 +3,20 @@ using Swathe.Engine;
 using Tandrel;
 
 /// <summary>
-/// The driver's garage job: after a sale, when the money buys something, it drives to a point in front of the
-/// garage's door and straight in, waits for the pop-up to settle, then taps the buy button of the cheapest kind
+/// The driver's garage job: after a sale, when the money buys something, it drives to the garage door's
+/// entrance (round the building if it must, as the door's guide leads) and straight in, waits for the pop-up to settle, then taps the buy button of the cheapest kind
 /// it can afford, the mower's sheet first and the trailer's when the level has a trailer, again and again until
 /// nothing is affordable; it taps the close button and backs out the way it came before mowing on. A pop-up that
 /// opens while it does something else (it crossed the garage's ring) is shopped and closed the same way.
 /// </summary>
 public sealed partial class Autopilot
 {
-    /// <summary>How far in front of the garage, in world units, the drive in starts and the drive out ends.</summary>
-    public const float GarageApproachDistance = 5f;
-
     /// <summary>Frames to wait after a change on the pop-up (its slide in, a purchase, a tab) before the next tap.</summary>
     public const int PopUpSettleFrames = 70;
 
     private enum GaragePhase { Approach, DriveIn, Shop, Leave }
 
-    private UpgradeTriggerComponent? _garage;
+    private GarageDoor? _garage;
     private GaragePhase _garagePhase;
     private int _settle;
     private Vector2? _tap;
@@ -71,8 +68,8 @@ public sealed partial class Autopilot
         switch (_garagePhase)
         {
             case GaragePhase.Approach:
-                target = GarageApproachPoint();
-                if (Near(target, ArriveDistance * 2f))
+                target = _garage!.Guide.Position;
+                if (Near(GarageApproachPoint(), ArriveDistance * 2f))
                 {
                     _garagePhase = GaragePhase.DriveIn;
                     ResetGarageProgress();
@@ -83,7 +80,7 @@ public sealed partial class Autopilot
                 }
                 return true;
             case GaragePhase.DriveIn:
-                target = _garage!.Transform.Position;
+                target = _garage!.Inside.Position;
                 TrackGarage(target);
                 return true;
             case GaragePhase.Leave:
@@ -214,7 +211,7 @@ public sealed partial class Autopilot
 
     private static UpgradeUIPopUp? PopUp() => World.Current is null ? null : UIManager.GetUIScreen<GameUI>()?.UpgradeModule;
 
-    private Vector3 GarageApproachPoint() => _garage!.Transform.TransformPoint(new Vector3(0f, 0f, GarageApproachDistance));
+    private Vector3 GarageApproachPoint() => _garage!.Entrance.Position;
 
     private void TrackGarage(Vector3 target)
     {
@@ -239,7 +236,7 @@ public sealed partial class Autopilot
     private bool TryFindGarage()
     {
         if (World.Current is null) return false;
-        if (_garage is not { IsAlive: true }) _garage = GameObject.FindFirst<UpgradeTriggerComponent>();
+        if (_garage is not { IsAlive: true }) _garage = GameObject.FindFirst<GarageDoor>();
         return _garage is not null;
     }
 }

@@ -125,7 +125,12 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
             {
                 _framesWithoutProgress++;
             }
-            if (d > ArriveDistance && _framesWithoutProgress < PatienceFrames) return true;
+            if (d > ArriveDistance && _framesWithoutProgress < PatienceFrames)
+            {
+                // Round the garage rather than into it: its open front is a dead end for a lane behind it.
+                if (TryFindGarage()) target = _garage!.WayPast(_mower!.Transform.Position, target);
+                return true;
+            }
             Advance();
         }
         return false;

@@ -23,10 +23,10 @@ public sealed class LoadReadoutTests
     {
         var point = GameObject.FindFirst<UpgradeTriggerComponent>()!.Transform;
         var mower = run.Logistics.Mower;
-        mower.Position = point.TransformPoint(new Vector3(0f, 0f, 6f));
+        mower.Position = point.TransformPoint(new Vector3(0f, 0f, -6f));
         run.Host.RunFrames(2);
-        mower.Position = point.Position;
-        mower.Rotation = point.Rotation * Rotation.Euler(0f, 180f, 0f);
+        mower.Position = point.TransformPoint(point.GameObject.GetComponent<BoxCollider>()!.Center) with { Y = point.Position.Y };
+        mower.Rotation = point.Rotation;
         run.Host.RunFrames(2);
         var popUp = UIManager.GetUIScreen<GameUI>().UpgradeModule;
         Assert.True(popUp.IsOpen, "driving into the garage did not open the pop-up");

@@ -13,8 +13,8 @@ internal sealed class MowingRun : IDisposable
     /// <summary>Where the finger goes down for a drag: low in the middle of the 540 x 960 screen.</summary>
     public static readonly Vector2 PressPoint = new(270f, 300f);
 
-    /// <summary>The parked mower stands this far behind its start, so its saws touch no grass (and clear of the map point behind).</summary>
-    public const float YardBackOff = 1f;
+    /// <summary>The parked mower stands this far behind its start, so its saws touch no grass and a turn to the right clears the garage (and clear of the map point behind).</summary>
+    public const float YardBackOff = 2f;
 
     public MowingRun(bool parkInYard = true)
     {

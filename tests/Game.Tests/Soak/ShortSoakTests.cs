@@ -10,10 +10,11 @@ namespace Swathe.Game.Tests.Soak;
 /// </summary>
 public sealed class ShortSoakTests
 {
-    private const int Minutes = 4;
+    // Long enough for the tutorial's whole first level (its third star), the garage visits round the building and the switch to level 2.
+    private const int Minutes = 7;
 
     [Fact]
-    public void FourMinutesOfAutopilotPlayKeepBusyLogNoErrorAndLeaveNothingGrowing()
+    public void SevenMinutesOfAutopilotPlayKeepBusyLogNoErrorAndLeaveNothingGrowing()
     {
         using var run = new GameRun(autopilot: true);
         var errors = new List<string>();

@@ -38,7 +38,7 @@ public sealed class TutorialManagerTests
 
         run.Sell();
         Assert.Equal(2, run.Manager.Current);
-        Assert.Same(run.UpgradePoint, run.Arrow.Target);
+        Assert.Same(run.UpgradeGuide, run.Arrow.Target);
         Assert.Equal("""{"tutorialSteps":[true,false,false,false,false,false],"passed":false}""", Settings.GetString(Key));
     }
 

@@ -26,6 +26,9 @@ internal sealed class TutorialRun : IDisposable
     public TutorialSystem? System => GameObject.FindFirst<TutorialSystem>();
     public TutorialManager? Manager => GameObject.FindFirst<TutorialManager>();
     public Transform UpgradePoint => GameObject.FindFirst<UpgradeTriggerComponent>()!.Transform;
+
+    /// <summary>Where the arrow leads for the garage: its door's guide.</summary>
+    public Transform UpgradeGuide => GameObject.FindFirst<GarageDoor>()!.Guide;
     public Transform MapPoint => GameObject.FindFirst<LevelMapTriggerComponent>()!.Transform;
     public Score Score => GameObject.FindFirst<Score>()!;
 
@@ -67,8 +70,10 @@ internal sealed class TutorialRun : IDisposable
     public void Enter(Transform place, Collider? who = null)
     {
         var back = Logistics.Mower.Position;
-        if (who is null) Logistics.PutMower(place.Position);
-        else who.Transform.Position = place.Position + new Vector3(0f, 0.75f, 0f);
+        // The middle of the place's trigger (the garage's lies inside it, behind its door).
+        var inside = place.TransformPoint(place.GameObject.GetComponent<BoxCollider>()!.Center);
+        if (who is null) Logistics.PutMower(inside with { Y = place.Position.Y });
+        else who.Transform.Position = inside;
         Host.RunFrames(3);
         if (who is null) Logistics.PutMower(back);
         Host.RunFrames(2);

@@ -36,7 +36,7 @@ public sealed class TutorialSystemTests
         run.Sell();
         Assert.Equal(2250, run.Player.Money);
         Assert.Equal([0, 1, 2], TutorialRun.StepsLogged());
-        Assert.Same(run.UpgradePoint, run.Arrow.Target);
+        Assert.Same(run.UpgradeGuide, run.Arrow.Target);
     }
 
     [Fact]

@@ -27,6 +27,9 @@ public sealed class GaragePlayTests
             }
             run.SteerTowards(target);
         }
+        // The last bales still fly onto the rack: a sale started before they land leaves them on it.
+        run.Lift();
+        run.Host.RunSeconds(1.0);
     }
 
     private static void SellTheLoad(LogisticsRun run)
@@ -54,11 +57,11 @@ public sealed class GaragePlayTests
                 SellTheLoad(run);
             }
 
-            var garage = GameObject.FindFirst<UpgradeTriggerComponent>()!.Transform;
+            var garage = GameObject.FindFirst<GarageDoor>()!;
             var popUp = UIManager.GetUIScreen<GameUI>().UpgradeModule;
-            var door = garage.TransformPoint(new Vector3(0f, 0f, 5f));
+            var door = garage.Entrance.Position;
             Assert.True(run.DriveUntil(() => door, () => run.Near(door, 1.4f), 60 * 30), "never reached the garage");
-            Assert.True(run.DriveUntil(() => garage.Position, () => popUp.IsOpen, 60 * 10), "driving into the garage opened no pop-up");
+            Assert.True(run.DriveUntil(() => garage.Inside.Position, () => popUp.IsOpen, 60 * 10), "driving into the garage opened no pop-up");
             run.Lift();
             run.Host.RunSeconds(UpgradeUIPopUp.SlideDuration + 0.1);
 

@@ -55,14 +55,15 @@ internal sealed class GarageRun : IDisposable
     }
 
     /// <summary>
-    /// The mower comes into the garage's trigger heading <paramref name="degrees"/> off the garage's own heading
-    /// (a fixture shortcut for the last metres of driving in); the next physics step sees it enter.
+    /// The mower comes into the garage's trigger (inside, behind the door) heading <paramref name="degrees"/> off
+    /// the garage's own heading (a fixture shortcut for the last metres of driving in); the next physics step sees
+    /// it enter.
     /// </summary>
     public void Enter(float degrees)
     {
-        Mower.Position = Point.TransformPoint(new Vector3(0f, 0f, 6f));
+        Mower.Position = Point.TransformPoint(new Vector3(0f, 0f, -6f));
         Host.RunFrames(2);
-        Mower.Position = Point.Position;
+        Mower.Position = Point.TransformPoint(Point.GameObject.GetComponent<BoxCollider>()!.Center) with { Y = Point.Position.Y };
         Mower.Rotation = Point.Rotation * Rotation.Euler(0f, degrees, 0f);
         Host.RunFrames(2);
     }
@@ -70,7 +71,7 @@ internal sealed class GarageRun : IDisposable
     /// <summary>Enters the garage the right way and lets the pop-up finish sliding in.</summary>
     public void OpenGarage()
     {
-        Enter(180f);
+        Enter(0f);
         Assert.True(PopUp.IsOpen, "driving into the garage did not open the pop-up");
         Host.RunSeconds(UpgradeUIPopUp.SlideDuration + 0.1);
     }
