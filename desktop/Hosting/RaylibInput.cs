@@ -9,7 +9,7 @@ namespace Swathe.Desktop;
 /// in screen pixels with the origin at the bottom left, and a click quicker than a frame is a tap, seen through
 /// the window's own button events (<see cref="IButtonEvents"/>); keys pressed since the last frame come from
 /// raylib's queue of presses, so a quick key is never lost either; digits (top row and keypad) and letters; the arrows,
-/// Escape, Enter, Space, Tab and Shift (the window itself reads F11 and Alt+Enter, for fullscreen); the first gamepad's left stick
+/// Escape, Enter, Space, Tab, Shift, F3 and F11 (the window itself reads Alt+Enter, for fullscreen); the first gamepad's left stick
 /// and buttons; the mouse wheel; and whether the window has the player's attention. A window that has never had the focus (a virtual display without a
 /// window manager) counts as focused, so only a real loss of focus, or minimising, pauses the game.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         (KeyboardKey.LeftShift, Key.Shift),
         (KeyboardKey.RightShift, Key.Shift),
         (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F11, Key.F11),
     ];
 
     private static readonly (GamepadButton Button, GamepadButtons As)[] Buttons =
@@ -51,6 +52,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly HiddenTaps _taps = new();
     private readonly IButtonEvents? _buttonEvents;
     private bool _buttonHeld;
+    private bool _fullscreenAsked;
     private bool _everFocused;
 
     /// <summary>
@@ -113,6 +115,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetGamepadVibration(Pad, RumbleStrength, RumbleStrength, seconds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>The game's fullscreen key: the window switches once the frame is over (<see cref="TakeFullscreenRequest"/>).</summary>
+    public void ToggleFullscreen() => _fullscreenAsked = true;
+
+    /// <summary>Whether the game asked for the switch since the last call.</summary>
+    internal bool TakeFullscreenRequest()
+    {
+        var asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
     }
 
     /// <summary>Keys held now from raylib's key state; keys pressed since the last frame from its queue, which also keeps a tap let go within the frame.</summary>

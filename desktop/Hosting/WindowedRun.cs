@@ -6,7 +6,8 @@ namespace Swathe.Desktop;
 /// <summary>
 /// The game in a window: a portrait, resizable window with the game's title and icon, synchronised to the display
 /// (60 frames a second at most), the real clock (or exactly 1/60 s a frame with --fixed-step), the mouse, keyboard
-/// and first gamepad as input, sound through the default device. F11 and Alt+Enter toggle fullscreen. The window
+/// and first gamepad as input, sound through the default device. Alt+Enter and the game's fullscreen key (F11 unless
+/// the player bound another) toggle fullscreen. The window
 /// opens as the last run left it (<see cref="WindowMemory"/>) unless the command line sets its size or fullscreen.
 /// </summary>
 public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter output, TextWriter error)
@@ -68,6 +69,7 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
                 // Before the frame, so that a reset in it (which wipes every key and quits) is the last word.
                 memory.Record();
                 host.RunFrame();
+                if (input.TakeFullscreenRequest()) Raylib.ToggleBorderlessWindowed();
                 meter.Tick(host.World.Paused);
             }
             // Closed by the player before --frames ran out (or no --frames): the picture still on screen is the last frame.
@@ -153,12 +155,15 @@ public sealed class WindowedRun(LaunchOptions options, int seed, TextWriter outp
         }
     }
 
-    /// <summary>F11 or Alt+Enter switch between the window and a borderless window the size of the monitor.</summary>
+    /// <summary>
+    /// Alt+Enter switches between the window and a borderless window the size of the monitor, as it does in most
+    /// games; the player's own fullscreen key is the game's to read, and reaches the window through the input.
+    /// </summary>
     private static void ToggleFullscreenOnShortcut(KeyPresses presses)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var enter = presses.Contains(KeyboardKey.Enter) || presses.Contains(KeyboardKey.KpEnter);
-        if (presses.Contains(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
+        if (alt && enter) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>

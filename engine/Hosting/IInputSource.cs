@@ -10,4 +10,9 @@ public interface IInputSource
     void Rumble(float seconds)
     {
     }
+
+    /// <summary>Switches the window between a window and the whole screen; a source without a window ignores it.</summary>
+    void ToggleFullscreen()
+    {
+    }
 }

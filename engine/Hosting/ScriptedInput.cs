@@ -43,6 +43,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The length of the last rumble asked of a connected gamepad.</summary>
     public float LastRumbleSeconds { get; private set; }
 
+    /// <summary>Times the game asked the window to switch between a window and the whole screen.</summary>
+    public int FullscreenToggles { get; private set; }
+
+    /// <inheritdoc/>
+    public void ToggleFullscreen() => FullscreenToggles++;
+
     /// <summary>Puts the pointer down at that position.</summary>
     public void Press(Vector2 position) { Position = position; Held = true; }
 

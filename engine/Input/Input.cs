@@ -48,6 +48,15 @@ public static class Input
     /// <inheritdoc cref="InputSnapshot.KeyDown(Key)"/>
     public static bool KeyDown(Key key) => Snapshot.KeyDown(key);
 
+    /// <inheritdoc cref="InputSnapshot.KeyHeld(KeyCode)"/>
+    public static bool KeyHeld(KeyCode key) => Snapshot.KeyHeld(key);
+
+    /// <inheritdoc cref="InputSnapshot.KeyDown(KeyCode)"/>
+    public static bool KeyDown(KeyCode key) => Snapshot.KeyDown(key);
+
+    /// <inheritdoc cref="InputSnapshot.TryGetKeyDown"/>
+    public static bool TryGetKeyDown(out KeyCode key) => Snapshot.TryGetKeyDown(out key);
+
     /// <inheritdoc cref="InputSnapshot.GamepadConnected"/>
     public static bool GamepadConnected => Snapshot.GamepadConnected;
 

@@ -77,6 +77,29 @@ public sealed class InputSnapshot
     /// <summary>True in the frame the named key went down, even if it was let go again within the frame.</summary>
     public bool KeyDown(Key key) => _namedPressed.Contains(key) || (_namedHeld.Contains(key) && !_namedPrevious.Contains(key));
 
+    /// <summary>True while the key is held; never for no key.</summary>
+    public bool KeyHeld(KeyCode key) => key.Named is { } named ? KeyHeld(named) : key.Character != '\0' && KeyHeld(key.Character);
+
+    /// <summary>True in the frame the key went down; never for no key.</summary>
+    public bool KeyDown(KeyCode key) => key.Named is { } named ? KeyDown(named) : key.Character != '\0' && KeyDown(key.Character);
+
+    /// <summary>A key that went down this frame (a named one before a letter or digit), for a player binding a key.</summary>
+    public bool TryGetKeyDown(out KeyCode key)
+    {
+        foreach (var named in _namedHeld)
+        {
+            if (KeyDown(named)) { key = named; return true; }
+        }
+        foreach (var named in _namedPressed) { key = named; return true; }
+        foreach (var c in _held)
+        {
+            if (KeyDown(c)) { key = KeyCode.Of(c); return true; }
+        }
+        foreach (var c in _pressed) { key = KeyCode.Of(c); return true; }
+        key = default;
+        return false;
+    }
+
     /// <summary>True while every one of the buttons is held.</summary>
     public bool GamepadHeld(GamepadButtons buttons) => buttons != GamepadButtons.None && (_buttons & buttons) == buttons;
 

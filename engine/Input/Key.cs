@@ -32,4 +32,7 @@ public enum Key
 
     /// <summary>F3: the developer's overlay.</summary>
     F3,
+
+    /// <summary>F11: fullscreen, unless the player binds it otherwise.</summary>
+    F11,
 }

@@ -53,6 +53,24 @@ public sealed partial class EventSystem
     /// </summary>
     public bool FocusRingShown => _ringShown && Focused is not null;
 
+    /// <summary>The player's key that presses the focused control, beside Space and the pad's South button.</summary>
+    public KeyCode ConfirmKey { get; set; } = Key.Enter;
+
+    /// <summary>The player's back key; Escape and the pad's East and Start buttons always go back too.</summary>
+    public KeyCode BackKey { get; set; } = Key.Escape;
+
+    /// <summary>The player's direction keys (up, down, left, right), beside the arrows, the d-pad and the stick.</summary>
+    public (KeyCode Up, KeyCode Down, KeyCode Left, KeyCode Right) DirectionKeys { get; set; } = (KeyCode.Of('W'), KeyCode.Of('S'), KeyCode.Of('A'), KeyCode.Of('D'));
+
+    /// <summary>
+    /// While true the focus takes no keys or buttons (the pointer still works): a panel is waiting for the key the
+    /// player will bind, which must not move or press anything as well.
+    /// </summary>
+    public bool KeysHeldBack { get; set; }
+
+    /// <summary>Whether a back key went down this frame: Escape, the player's back key, or the pad's East or Start.</summary>
+    public bool BackPressed => Input.KeyDown(Key.Escape) || Input.KeyDown(BackKey) || Input.GamepadDown(GamepadButtons.East | GamepadButtons.Start);
+
     /// <summary>Where the last focus key came from.</summary>
     public FocusDevice FocusDevice { get; private set; }
 
@@ -74,9 +92,9 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// Step 5, after the pointer: which scope is open, then the keys. Arrows, WASD, the d-pad and the left stick
-    /// move the focus (left and right move a focused slider instead); Tab and Shift+Tab cycle; Enter, Space and the pad's South button press the focused control.
-    /// A back key (Escape, East, Start) in the same frame wins: the panel is closing, so nothing else is done. One
+    /// Step 5, after the pointer: which scope is open, then the keys. Arrows, the <see cref="DirectionKeys"/>, the d-pad and the left stick
+    /// move the focus (left and right move a focused slider instead); Tab and Shift+Tab cycle; the <see cref="ConfirmKey"/>, Space and the pad's South button press the focused control.
+    /// A back key (<see cref="BackPressed"/>) in the same frame wins: the panel is closing, so nothing else is done. One
     /// action a frame at most, so a pile of keys pressed at once never presses twice.
     /// </summary>
     internal void ProcessFocus()
@@ -86,12 +104,12 @@ public sealed partial class EventSystem
         var stick = StickDirection();
         var stickPressed = stick != Direction.None && stick != _stickWas;
         _stickWas = stick;
-        if (Input.KeyDown(Key.Escape) || Input.GamepadDown(GamepadButtons.East | GamepadButtons.Start))
+        if (KeysHeldBack || BackPressed)
         {
             _repeat = Direction.None;
             return;
         }
-        var keyboard = Input.KeyDown(Key.Tab) || Input.KeyDown(Key.Enter) || Input.KeyDown(Key.Space) || KeyDirection(down: true) != Direction.None;
+        var keyboard = Input.KeyDown(Key.Tab) || Input.KeyDown(ConfirmKey) || Input.KeyDown(Key.Space) || KeyDirection(down: true) != Direction.None;
         var pad = Input.GamepadDown(GamepadButtons.South) || PadDirection(down: true) != Direction.None || stickPressed;
         var pressed = Combine(KeyDirection(down: true), PadDirection(down: true), stickPressed ? stick : Direction.None);
         var step = pressed != Direction.None ? pressed : Repeated(Combine(KeyDirection(down: false), PadDirection(down: false), stick));
@@ -101,7 +119,7 @@ public sealed partial class EventSystem
             _repeatAt = Time.UnscaledSeconds + RepeatDelay;
         }
         var tab = Input.KeyDown(Key.Tab);
-        var submit = Input.KeyDown(Key.Enter) || Input.KeyDown(Key.Space) || Input.GamepadDown(GamepadButtons.South);
+        var submit = Input.KeyDown(ConfirmKey) || Input.KeyDown(Key.Space) || Input.GamepadDown(GamepadButtons.South);
         if (!tab && !submit && step == Direction.None) return;
         if (keyboard || pad) FocusDevice = keyboard ? FocusDevice.Keyboard : FocusDevice.Gamepad;
         var scope = _activeScope;
@@ -175,10 +193,11 @@ public sealed partial class EventSystem
         return held;
     }
 
-    private static Direction KeyDirection(bool down)
+    private Direction KeyDirection(bool down)
     {
-        static bool On(Key named, char letter, bool down) => down ? Input.KeyDown(named) || Input.KeyDown(letter) : Input.KeyHeld(named) || Input.KeyHeld(letter);
-        return Of(On(Key.Up, 'W', down), On(Key.Down, 'S', down), On(Key.Left, 'A', down), On(Key.Right, 'D', down));
+        static bool On(Key arrow, KeyCode own, bool down) => down ? Input.KeyDown(arrow) || Input.KeyDown(own) : Input.KeyHeld(arrow) || Input.KeyHeld(own);
+        var (up, below, left, right) = DirectionKeys;
+        return Of(On(Key.Up, up, down), On(Key.Down, below, down), On(Key.Left, left, down), On(Key.Right, right, down));
     }
 
     private static Direction PadDirection(bool down)

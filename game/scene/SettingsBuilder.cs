@@ -6,8 +6,8 @@ using static UiPieces;
 /// <summary>
 /// The gear in the top right corner and the settings panel it slides up, on a canvas of their own above the game
 /// screen and its pop-ups: a warm card with the sound switch and the volume under it, the vibration and calm-motion
-/// switches, the text size, a round close button, the QUIT and reset buttons and the frame-rate label in its lower
-/// corner; over it, the question the reset button asks first.
+/// switches, the text size, a round close button, the KEYS and QUIT buttons side by side, the reset button and the
+/// frame-rate label in its lower corner; over it, the keys card and the question the reset button asks first.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -19,6 +19,7 @@ public static class SettingsBuilder
     internal static readonly Vector2 PanelSize = new(780f, 1330f);
     internal static readonly Vector2 ResetCardSize = new(720f, 420f);
     private static readonly Color QuitColor = Color.FromHex("#5C8DB8");
+    private static readonly Color KeysColor = Color.FromHex("#8D6E63");
 
     /// <summary>The open panel sits a little below the centre of the screen.</summary>
     internal static readonly Vector2 PanelPosition = new(0f, -80f);
@@ -51,7 +52,8 @@ public static class SettingsBuilder
         var motion = Row(panel, "ReduceMotion", "CALM MOTION", -665f);
         var sizes = SizeRow(panel, -810f);
         // QUIT ends the run as closing the window does: what is saved stays.
-        var quit = Wide(Element("QuitButton", panel, new(0.5f, 0f), new(0f, 345f), new(520f, 110f)), "QUIT", QuitColor);
+        var keys = Wide(Element("KeysButton", panel, new(0.5f, 0f), new(-135f, 345f), new(250f, 110f)), "KEYS", KeysColor);
+        var quit = Wide(Element("QuitButton", panel, new(0.5f, 0f), new(135f, 345f), new(250f, 110f)), "QUIT", QuitColor);
         quit.GameObject.AddComponent<QuitButton>();
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
         Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
@@ -71,8 +73,9 @@ public static class SettingsBuilder
         settings._motionToggle = motion;
         settings._sizeButtons = sizes;
         settings._closeButton = close;
+        settings._keysCard = KeysCardBuilder.Build(root, keys);
         settings._resetQuestion = ResetQuestion(root, reset);
-        FocusOrder(panel, sound, volume, vibration, motion, quit, reset, close);
+        FocusOrder(panel, [sound, volume, vibration, motion, .. sizes, keys, quit, reset, close]);
         return settings;
     }
 

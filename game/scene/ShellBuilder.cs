@@ -1,7 +1,7 @@
 using Swathe.Engine;
 
 /// <summary>
-/// The shell object: the haptics, the player's options, the audio manager with one source per kind of sound (clips
+/// The shell object: the haptics, the player's options and keys, the audio manager with one source per kind of sound (clips
 /// made in code), and the register of open pop-ups that the back key closes, opening the settings panel when none is open; and the
 /// analytics call made once at the application's start.
 /// </summary>
@@ -13,6 +13,7 @@ public static class ShellBuilder
         shell.AddComponent<HapticManager>();
         var options = shell.AddComponent<PlayOptions>();
         settings._options = options;
+        settings._keysCard!._bindings = shell.AddComponent<KeyBindings>();
         shell.AddComponent<OpenPanels>()._settings = settings;
         // A root object of its own: it outlives scene loads.
         new GameObject("AnalyticsCall").AddComponent<AnalyticsCallSingleton>();

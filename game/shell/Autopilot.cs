@@ -44,6 +44,8 @@ public sealed partial class Autopilot(IInputSource inner) : IInputSource
 
     public void Rumble(float seconds) => _inner.Rumble(seconds);
 
+    public void ToggleFullscreen() => _inner.ToggleFullscreen();
+
     public void Sample(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);

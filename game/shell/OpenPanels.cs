@@ -1,8 +1,8 @@
 using Swathe.Engine;
 
 /// <summary>
-/// The pop-ups and panels open now, in the order they opened. The back key (Escape, or a gamepad's East or
-/// Start button) closes the one opened last, or opens the settings panel when none is open. A pop-up joins by
+/// The pop-ups and panels open now, in the order they opened. A back key (Escape, the player's own back key, or a
+/// gamepad's East or Start button) closes the one opened last, or opens the settings panel when none is open. A pop-up joins by
 /// calling <see cref="Opened"/> when it shows and <see cref="Closed"/> when it hides; while any stays open, the
 /// joystick takes no input, so closing one pop-up over another never frees the mower.
 /// </summary>
@@ -60,6 +60,8 @@ public sealed class OpenPanels : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyDown(Key.Escape) || Input.GamepadDown(GamepadButtons.East | GamepadButtons.Start)) Back();
+        // While a key is being bound, only Escape and the pad back out: the player's own back key may be the one pressed.
+        var capturing = KeyBindings.Instance?.Capturing == true;
+        if (capturing ? Input.KeyDown(Key.Escape) || Input.GamepadDown(GamepadButtons.East | GamepadButtons.Start) : GameObject.World.Interface.BackPressed) Back();
     }
 }

@@ -25,6 +25,7 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal PlayOptions? _options;
     internal Button[] _sizeButtons = [];
     internal ResetConfirmation? _resetQuestion;
+    internal KeysCard? _keysCard;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
     private Canvas? _canvas;
@@ -107,8 +108,12 @@ public sealed class SettingsUI : Component, IClosablePanel
     /// <summary>Slides the panel in (true) or out, and hands the pointer to it or back to the joystick at once.</summary>
     public void ShowOrHide(bool value)
     {
-        // The question goes first, so that the joystick's input is handed back only once nothing is open.
-        if (!value) _resetQuestion?.Close();
+        // The question and the keys card go first, so that the joystick's input is handed back only once nothing is open.
+        if (!value)
+        {
+            _resetQuestion?.Close();
+            _keysCard?.Hide();
+        }
         _settingWindowGroup.Interactable = value;
         _settingWindowGroup.BlocksRaycasts = value;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = !value;

@@ -111,7 +111,8 @@ public sealed class NoPointerPlayTests
         Assert.False(settings._soundToggle.IsOn);
         Assert.Equal(0f, AudioListener.Volume);
 
-        // The volume under it goes down a step with left; then down past the other switches and QUIT to the reset button,
+        // The volume under it goes down a step with left; then down past the other switches and the text sizes to
+        // QUIT; KEYS beside it opens the keys card on its first row, and back closes it; then down to the reset button,
         // which asks first with the focus on NO; YES wipes and quits.
         Do(host, device, Act.Down);
         Assert.Same(settings._volumeSlider, Focused);
@@ -119,8 +120,18 @@ public sealed class NoPointerPlayTests
         Do(host, device, Act.Left);
         Assert.True(settings._volumeSlider.Value < volume);
         Do(host, device, Act.Down, Act.Down, Act.Down);
-        Assert.Equal("QuitButton", Focused!.Name);
+        Assert.Equal("Size125", Focused!.Name);
         Do(host, device, Act.Down);
+        Assert.Equal("QuitButton", Focused!.Name);
+        Do(host, device, Act.Left);
+        Assert.Equal("KeysButton", Focused!.Name);
+        Do(host, device, Act.Confirm);
+        Assert.True(settings._keysCard!.IsOpen);
+        Assert.Equal("KeyUp", Focused!.Name);
+        Do(host, device, Act.Back);
+        Assert.False(settings._keysCard.IsOpen);
+        Assert.Equal("KeysButton", Focused!.Name);
+        Do(host, device, Act.Right, Act.Down);
         Assert.Equal("ResetButton", Focused!.Name);
         Do(host, device, Act.Confirm);
         Assert.True(settings._resetQuestion!.IsOpen);

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Swathe.Engine;
+using static SettingsWidgets;
+using static UiPieces;
+
+/// <summary>
+/// The keys card the settings' KEYS button opens over them: a dimmed screen that takes every press, a card with a
+/// row per bindable action (its name at the left, its key at the right), the line that says what happened, DEFAULTS
+/// and a close button. The keys and the pad walk it top to bottom.
+/// </summary>
+public static class KeysCardBuilder
+{
+    internal static readonly Vector2 CardSize = new(720f, 1240f);
+    private const float FirstRowY = -215f;
+    private const float RowStep = 118f;
+    private static readonly Vector2 RowSize = new(620f, 100f);
+
+    public static KeysCard Build(RectTransform root, Button keysButton)
+    {
+        var shade = GameObject.CreateUi("KeysCard", root).RectTransform;
+        shade.Stretch();
+        var group = shade.GameObject.AddComponent<InterfaceGroup>();
+        Picture(shade, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
+
+        var card = Element("KeysPanel", shade, new(0.5f, 0.5f), SettingsBuilder.PanelPosition, CardSize);
+        card.GameObject.AddComponent<FitInCanvas>().Rest = SettingsBuilder.PanelPosition;
+        var back = Picture(card, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
+        back.CornerRadius = 40f;
+        back.OutlineColor = Outline;
+        back.OutlineWidth = 8f;
+        Text(Element("Title", card, new(0.5f, 1f), new(0f, -95f), new(500f, 90f)), "KEYS", 72f, Ink, TextAlignment.Center);
+        var close = Close(Element("KeysCloseButton", card, new(1f, 1f), new(-30f, -30f), new(104f, 104f)));
+
+        var count = KeyBindings.Captions.Length;
+        var rows = new Button[count];
+        var keys = new TextLabel[count];
+        for (var i = 0; i < count; i++) (rows[i], keys[i]) = Row(card, (KeyAction)i, FirstRowY - i * RowStep);
+        var lineY = FirstRowY - count * RowStep + 20f;
+        var line = Text(Element("KeysLine", card, new(0.5f, 1f), new(0f, lineY), new(660f, 60f)), "", 34f, Ink, TextAlignment.Center, bold: false);
+        var defaults = Wide(Element("KeysDefaultsButton", card, new(0.5f, 0f), new(0f, 105f), new(420f, 110f)), "DEFAULTS", SwitchOn);
+
+        FocusOrder(shade, [.. rows, defaults, close]);
+
+        var panel = shade.GameObject.AddComponent<KeysCard>();
+        panel._group = group;
+        panel._openButton = keysButton;
+        panel._closeButton = close;
+        panel._defaultsButton = defaults;
+        panel._rows = rows;
+        panel._keyLabels = keys;
+        panel._line = line;
+        return panel;
+    }
+
+    /// <summary>One action's row: a faint band that is the button, the action's name at the left and its key at the right.</summary>
+    private static (Button Row, TextLabel Key) Row(RectTransform card, KeyAction action, float y)
+    {
+        var row = Element($"Key{action}", card, new(0.5f, 1f), new(0f, y), RowSize);
+        Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f), catchesPointer: true).CornerRadius = 28f;
+        Text(Element("Label", row, new(0f, 0.5f), new(190f, 0f), new(340f, 70f)), KeyBindings.Captions[(int)action], 46f, Ink, TextAlignment.Left);
+        var key = Text(Element("Key", row, new(1f, 0.5f), new(-130f, 0f), new(220f, 70f)), "", 46f, SwitchOn, TextAlignment.Right);
+        return (row.GameObject.AddComponent<Button>(), key);
+    }
+}
