@@ -10,10 +10,12 @@ using static UiPieces;
 /// </summary>
 public static class KeysCardBuilder
 {
-    internal static readonly Vector2 CardSize = new(720f, 1240f);
-    private const float FirstRowY = -215f;
-    private const float RowStep = 118f;
-    private static readonly Vector2 RowSize = new(620f, 100f);
+    private const float FirstRowY = -230f;
+    private const float RowStep = 125f;
+    private static readonly Vector2 RowSize = new(660f, 108f);
+
+    /// <summary>The keys' own green, darker than the switches' so it reads well on the cream card.</summary>
+    private static readonly Color KeyInk = Color.FromHex("#2E7D32");
 
     public static KeysCard Build(RectTransform root, Button keysButton)
     {
@@ -22,21 +24,22 @@ public static class KeysCardBuilder
         var group = shade.GameObject.AddComponent<InterfaceGroup>();
         Picture(shade, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
 
-        var card = Element("KeysPanel", shade, new(0.5f, 0.5f), SettingsBuilder.PanelPosition, CardSize);
+        // The settings card's size and place, so it covers that card whole.
+        var card = Element("KeysPanel", shade, new(0.5f, 0.5f), SettingsBuilder.PanelPosition, SettingsBuilder.PanelSize);
         card.GameObject.AddComponent<FitInCanvas>().Rest = SettingsBuilder.PanelPosition;
         var back = Picture(card, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
         back.CornerRadius = 40f;
         back.OutlineColor = Outline;
         back.OutlineWidth = 8f;
         Text(Element("Title", card, new(0.5f, 1f), new(0f, -95f), new(500f, 90f)), "KEYS", 72f, Ink, TextAlignment.Center);
-        var close = Close(Element("KeysCloseButton", card, new(1f, 1f), new(-30f, -30f), new(104f, 104f)));
+        var close = Close(Element("KeysCloseButton", card, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
 
         var count = KeyBindings.Captions.Length;
         var rows = new Button[count];
         var keys = new TextLabel[count];
         for (var i = 0; i < count; i++) (rows[i], keys[i]) = Row(card, (KeyAction)i, FirstRowY - i * RowStep);
         var lineY = FirstRowY - count * RowStep + 20f;
-        var line = Text(Element("KeysLine", card, new(0.5f, 1f), new(0f, lineY), new(660f, 60f)), "", 34f, Ink, TextAlignment.Center, bold: false);
+        var line = Text(Element("KeysLine", card, new(0.5f, 1f), new(0f, lineY), new(700f, 60f)), "", 36f, Ink, TextAlignment.Center, bold: false);
         var defaults = Wide(Element("KeysDefaultsButton", card, new(0.5f, 0f), new(0f, 105f), new(420f, 110f)), "DEFAULTS", SwitchOn);
 
         FocusOrder(shade, [.. rows, defaults, close]);
@@ -58,7 +61,7 @@ public static class KeysCardBuilder
         var row = Element($"Key{action}", card, new(0.5f, 1f), new(0f, y), RowSize);
         Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f), catchesPointer: true).CornerRadius = 28f;
         Text(Element("Label", row, new(0f, 0.5f), new(190f, 0f), new(340f, 70f)), KeyBindings.Captions[(int)action], 46f, Ink, TextAlignment.Left);
-        var key = Text(Element("Key", row, new(1f, 0.5f), new(-130f, 0f), new(220f, 70f)), "", 46f, SwitchOn, TextAlignment.Right);
+        var key = Text(Element("Key", row, new(1f, 0.5f), new(-130f, 0f), new(220f, 70f)), "", 46f, KeyInk, TextAlignment.Right);
         return (row.GameObject.AddComponent<Button>(), key);
     }
 }
