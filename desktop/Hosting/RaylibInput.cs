@@ -95,7 +95,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         state.PointerHeld = held;
         state.PointerTapped = tapped;
         state.PointerPosition = new Vector2(position.X, height - position.Y);
-        state.Scroll = Raylib.GetMouseWheelMove();
+        state.Scroll = _taps.TakeWheel(Raylib.GetMouseWheelMove());
 
         SampleKeys(state);
         SampleGamepad(state);

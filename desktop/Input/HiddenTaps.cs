@@ -5,6 +5,7 @@ namespace Swathe.Desktop;
 /// the last event of a frame, so a press and its release delivered between the same two frames leave it as it was.
 /// The window's own button events, told here one by one as they arrive, show them: a press followed by its release
 /// within one frame's batch is such a hidden click. Two of them in one frame are handed on one a frame, in order.
+/// raylib likewise keeps only the last wheel event of a frame, so a fast spin's notches are counted here too.
 /// </summary>
 internal sealed class HiddenTaps
 {
@@ -12,6 +13,7 @@ internal sealed class HiddenTaps
     private bool _held;
     private int _found;
     private int _owed;
+    private int _notches;
 
     /// <summary>The window saw the left button go down.</summary>
     public void Pressed()
@@ -26,6 +28,20 @@ internal sealed class HiddenTaps
         if (_downInBatch) _found++;
         _downInBatch = false;
         _held = false;
+    }
+
+    /// <summary>The window saw the wheel turn one notch: up (away from the player) is positive.</summary>
+    public void Notch(int direction) => _notches += Math.Sign(direction);
+
+    /// <summary>
+    /// Once a frame: the wheel's turn in notches. raylib's reading is one notch of the last event; where the window
+    /// counted more (the same way, or the last of a spin back and forth), the count stands.
+    /// </summary>
+    public float TakeWheel(float raylibMove)
+    {
+        var counted = _notches;
+        _notches = 0;
+        return Math.Abs(counted) > Math.Abs(raylibMove) ? counted : raylibMove;
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Swathe.Desktop;
 
 /// <summary>
-/// The left button's presses and releases on X11, as raw input events on a connection of the game's own: any
+/// The left button's presses and releases and the wheel's notches on X11, as raw input events on a connection of the game's own: any
 /// number of programs may listen to those beside the window's own connection, which raylib reads. They are the
 /// pointer's events wherever it is, so a press counts only while the pointer is over the game's window; the
 /// release that follows it counts wherever it lands, as the window's own release would.
@@ -17,6 +17,8 @@ internal sealed unsafe partial class X11ButtonEvents : IButtonEvents
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
+    private const int WheelUp = 4;
+    private const int WheelDown = 5;
 
     // The parts of Xlib's event records read here, as laid out on a 64-bit system.
     private const int EventSize = 192;
@@ -66,6 +68,12 @@ internal sealed unsafe partial class X11ButtonEvents : IButtonEvents
             if (kind is not (RawButtonPress or RawButtonRelease) || !XGetEventData(_display, _event)) continue;
             var button = *(int*)(*(byte**)(_event + CookieData) + RawDetail);
             XFreeEventData(_display, _event);
+            // X reports each wheel notch as a press and release of buttons 4 (up) and 5 (down).
+            if (button is WheelUp or WheelDown)
+            {
+                if (kind == RawButtonPress && Raylib_cs.Raylib.IsCursorOnScreen()) taps.Notch(button == WheelUp ? 1 : -1);
+                continue;
+            }
             if (button != LeftButton) continue;
             if (kind == RawButtonRelease) taps.Released();
             else if (Raylib_cs.Raylib.IsCursorOnScreen()) taps.Pressed();

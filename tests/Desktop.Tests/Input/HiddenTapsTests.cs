@@ -40,4 +40,17 @@ public sealed class HiddenTapsTests
         }
         Assert.Equal(expected, marks);
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, 1f, 5f)]      // a fast spin: raylib keeps one notch, the window saw five
+    [InlineData(new[] { -1, -1, -1 }, -1f, -3f)]
+    [InlineData(new int[0], 1f, 1f)]                  // nothing counted (another system): raylib's reading stands
+    [InlineData(new[] { 1, -1 }, -1f, -1f)]           // back and forth within a frame: the last notch, as raylib says
+    public void AFastSpinKeepsEveryNotchRaylibDropped(int[] notches, float raylib, float expected)
+    {
+        var taps = new HiddenTaps();
+        foreach (var n in notches) taps.Notch(n);
+        Assert.Equal(expected, taps.TakeWheel(raylib));
+        Assert.Equal(0f, taps.TakeWheel(0f));
+    }
 }
