@@ -1,46 +1,35 @@
 using Tandrel;
 
 /// <summary>The load rack: each level adds whole bales to the mower's capacity and shows a bigger rack.</summary>
-public sealed class BackpackUpgradeStrategy : IUpgradeStrategy
+public sealed class BackpackUpgradeStrategy : UpgradeStrategy
 {
-    private readonly Upgrade _entity;
-    private readonly PlayerData _playerData;
     private readonly BackpackComponent _data;
-    private readonly GameUI _screen;
 
-    // Whole bales the bought levels add: the saved levels' gain truncated once, then each purchase's truncated.
-    private int _gained;
+    // The saved levels' gain is truncated once (2.5 a level over two levels adds 5, not 2 + 2); each level bought
+    // since adds its own truncated gain.
+    private readonly int _savedLevel;
 
     public BackpackUpgradeStrategy(PlayerData playerData, BackpackComponent data, Upgrade entity, GameUI screen)
+        : base(playerData, entity, screen)
     {
-        _entity = entity;
-        _playerData = playerData;
         _data = data;
-        _screen = screen;
-        var record = playerData.RecordOf(entity.UpgradeComponent.Type);
-        // The whole saved gain is truncated once: 2.5 per level over two levels adds 5, not 2 + 2.
-        _gained = (int)(entity.UpgradeComponent.ValueIncrPerLvl * record.Level);
-        _data.CapacityStat.SetUpgrade(VehicleSpecsType.Backpack, _gained);
-        UpdateVisuals(record);
+        _savedLevel = Record.Level;
+        Apply(_savedLevel);
     }
 
-    public void Upgrade()
+    protected override void Apply(int level)
     {
-        var u = _entity.UpgradeComponent;
-        var record = _playerData.RecordOf(VehicleSpecsType.Backpack);
-        if (record.Level < u.MaxLvl)
-        {
-            _playerData.Charge(u.NextPrice(record.Level), _screen);
-            _gained += (int)u.ValueIncrPerLvl;
-            _data.CapacityStat.SetUpgrade(VehicleSpecsType.Backpack, _gained);
-            record.Level++;
-        }
-        UpdateVisuals(record);
+        var gain = Designer.ValueIncrPerLvl;
+        _data.CapacityStat.SetUpgrade(VehicleSpecsType.Backpack, (int)(gain * _savedLevel) + (level - _savedLevel) * (int)gain);
+        UpdateVisuals(Record);
     }
+
+    /// <summary>Shows the rack of the current level again.</summary>
+    protected override void AtHighestLevel(int level) => UpdateVisuals(Record);
 
     public void UpdateVisuals(ActualUpgradeData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        _entity.UpgradeComponent.ShowVariant(data.Level);
+        Designer.ShowVariant(data.Level);
     }
 }

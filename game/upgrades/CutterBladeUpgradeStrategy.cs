@@ -1,35 +1,21 @@
 using Tandrel;
 
 /// <summary>The saw blade: each level adds cutting force to the main saw and changes its blade form.</summary>
-public sealed class CutterBladeUpgradeStrategy : IUpgradeStrategy
+public sealed class CutterBladeUpgradeStrategy : UpgradeStrategy
 {
-    private readonly Upgrade _entity;
-    private readonly PlayerData _playerData;
     private readonly CutterComponent _data;
-    private readonly GameUI _screen;
 
     public CutterBladeUpgradeStrategy(PlayerData playerData, CutterComponent data, Upgrade entity, GameUI screen)
+        : base(playerData, entity, screen)
     {
-        _entity = entity;
-        _playerData = playerData;
         _data = data;
-        _screen = screen;
-        var level = playerData.RecordOf(entity.UpgradeComponent.Type).Level;
-        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBlade, entity.UpgradeComponent.ValueIncrPerLvl * level);
-        _data.BladeFormId = level;
-        _data.FireVisualChanged();
+        Apply(Record.Level);
     }
 
-    public void Upgrade()
+    protected override void Apply(int level)
     {
-        var u = _entity.UpgradeComponent;
-        var record = _playerData.RecordOf(VehicleSpecsType.CutterBlade);
-        if (record.Level >= u.MaxLvl) return;
-        _playerData.Charge(u.NextPrice(record.Level), _screen);
-        record.Level++;
-        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBlade, u.ValueIncrPerLvl * record.Level);
-        _data.BladeFormId = record.Level;
+        _data.CuttingForceStat.SetUpgrade(VehicleSpecsType.CutterBlade, Designer.ValueIncrPerLvl * level);
+        _data.BladeFormId = level;
         _data.FireVisualChanged();
-        u.UpgradeFX?.Play();
     }
 }

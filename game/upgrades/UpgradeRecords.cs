@@ -13,9 +13,6 @@ internal static class UpgradeRecords
         throw new InvalidOperationException($"The player's record holds no upgrade entry for {type}.");
     }
 
-    /// <summary>The usual price of the next level: cost per level times the level it buys.</summary>
-    public static int NextPrice(this UpgradeComponent data, int level) => data.CostPerLvl * (level + 1);
-
     /// <summary>
     /// Shows the variant of the level alone; a level beyond the last variant shows the last one, also when a
     /// saved game starts there.

@@ -15,7 +15,7 @@ public sealed class UpgradeSystem : GameSystemWithScreen<GameUI>, IIniting
         VehicleSpecsType.CutterBladeNum, VehicleSpecsType.CutterSideBlades, VehicleSpecsType.CartSpeed, VehicleSpecsType.CartCapacity,
     ];
 
-    private Dictionary<VehicleSpecsType, IUpgradeStrategy> _upgraders = [];
+    private Dictionary<VehicleSpecsType, UpgradeStrategy> _upgraders = [];
     private Dictionary<VehicleSpecsType, Upgrade> _upgradesData = [];
     private Dictionary<VehicleSpecsType, ActualUpgradeData> _actualUpgradesData = [];
 
@@ -61,15 +61,8 @@ public sealed class UpgradeSystem : GameSystemWithScreen<GameUI>, IIniting
         foreach (var kind in _upgradesData.Keys) yield return kind;
     }
 
-    /// <summary>The price in coins of the kind's next level.</summary>
-    public int GetCost(VehicleSpecsType type)
-    {
-        var data = _upgradesData[type].UpgradeComponent;
-        var level = _actualUpgradesData[type].Level;
-        return type == VehicleSpecsType.CutterSideBlades
-            ? CutterSideBladesUpgradeStrategy.PriceAfter(level, data.CostPerLvl)
-            : data.NextPrice(level);
-    }
+    /// <summary>The price in coins of the kind's next level, as its strategy charges it.</summary>
+    public int GetCost(VehicleSpecsType type) => _upgraders[type].Price(_actualUpgradesData[type].Level);
 
     /// <summary>Below the highest level and affordable: money equal to the price is enough.</summary>
     public bool GetAvailability(VehicleSpecsType type) =>

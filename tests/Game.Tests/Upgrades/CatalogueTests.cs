@@ -95,6 +95,26 @@ public sealed class CatalogueTests
         }
     }
 
+    public static TheoryData<VehicleSpecsType> Kinds => [.. Enum.GetValues<VehicleSpecsType>()];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EveryKindChargesTheQuotedPriceLevelByLevelAndNothingAtItsHighest(VehicleSpecsType kind)
+    {
+        using var run = new GarageRun();
+        run.Player.Money = 1_000_000;
+        var max = GarageRun.Kind(kind).MaxLvl;
+        for (var level = 0; level < max; level++)
+        {
+            var (money, price) = (run.Player.Money, run.Catalogue.GetCost(kind));
+            run.Catalogue.Upgrade(kind);
+            Assert.Equal((money - price, level + 1), (run.Player.Money, run.Catalogue.GetLvl(kind)));
+        }
+        var top = run.Player.Money;
+        run.Catalogue.Upgrade(kind);
+        Assert.Equal((top, max), (run.Player.Money, run.Catalogue.GetLvl(kind)));
+    }
+
     [Fact]
     public void TwoPurchasesLandingInOneFrameNeverTakeTheMoneyBelowZero()
     {
