@@ -270,7 +270,8 @@ public class Transform
 
     private void Detach()
     {
-        Parent?._children.Remove(this);
+        // Searched from the end: objects are mostly taken down last child first, which then costs nothing.
+        if (Parent is { } parent && parent._children.LastIndexOf(this) is var i and >= 0) parent._children.RemoveAt(i);
         Parent = null;
     }
 
