@@ -16,6 +16,9 @@ public sealed class LevelManager : Component
     /// <summary>Foam scroll step per frame at the height of a slide.</summary>
     public const float FoamPeak = 0.0025f;
 
+    /// <summary>How many objects of the old level's largest children go in one frame while it is taken apart.</summary>
+    public const int RemovalsPerFrame = 32;
+
     internal Template[] _levels = [];
     internal Transform _envRoot = null!;
     internal Transform _baseRoot = null!;
@@ -134,7 +137,11 @@ public sealed class LevelManager : Component
         FoamTo(0f, half);
     }
 
-    /// <summary>Destroys the previous level's children from the last, one per frame, then the level itself.</summary>
+    /// <summary>
+    /// Destroys the previous level's children from the last, one per frame, then the level itself. A child holding
+    /// more than <see cref="RemovalsPerFrame"/> objects (the grass with every tuft) is emptied first, that many a
+    /// frame, so that no frame takes thousands of objects down at once.
+    /// </summary>
     public IEnumerator DestroyRoutine()
     {
         var prev = _prevLvl;
@@ -145,7 +152,14 @@ public sealed class LevelManager : Component
             // A child may leave meanwhile (a booster picked up here drops again on the new level).
             var last = Math.Min(left, t.ChildCount) - 1;
             if (last < 0) break;
-            GameObject.Destroy(t.GetChild(last).GameObject);
+            var child = t.GetChild(last);
+            while (child.ChildCount > RemovalsPerFrame && child.Parent == t)
+            {
+                var count = child.ChildCount;
+                for (var i = count - 1; i >= count - RemovalsPerFrame; i--) GameObject.Destroy(child.GetChild(i).GameObject);
+                yield return null;
+            }
+            GameObject.Destroy(child.GameObject);
             yield return null;
         }
         GameObject.Destroy(prev.GameObject);

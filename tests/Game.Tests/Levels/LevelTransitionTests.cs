@@ -104,6 +104,36 @@ public sealed class LevelTransitionTests
     }
 
     [Fact]
+    public void AChildHoldingThreeHundredObjectsIsEmptiedAFewDozenAFrameBeforeItGoes()
+    {
+        static void Grass(Transform root)
+        {
+            var grass = new GameObject("Grass", root);
+            for (var i = 0; i < 300; i++) _ = new GameObject($"Tuft{i}", grass.Transform);
+        }
+        using var f = new LevelFixture(_ => [LevelFixture.Bare(1, 2, Grass), LevelFixture.Bare(2, 2)]);
+        f.LoadAndSettle(1);
+        var old = f.Manager.CurrLvl!;
+        var grass = old.Transform.GetChild(old.Transform.ChildCount - 1);
+
+        f.Manager.LoadLevel(2);
+        f.Host.RunUntilOrFail(() => f.Completed(2), 240);
+        // From the frame the slide ends: a batch a frame while more than a batch is left, then the grass itself.
+        var left = new List<int>();
+        while (grass.GameObject.IsAlive && left.Count < 100)
+        {
+            left.Add(grass.ChildCount);
+            f.Host.RunFrames(1);
+        }
+        var batch = LevelManager.RemovalsPerFrame;
+        var expected = Enumerable.Range(1, 300 / batch).Select(n => 300 - n * batch).ToList();
+        Assert.Equal(expected, left);
+        Assert.Equal(2, old.Transform.ChildCount);
+        f.Host.RunFrames(3);
+        Assert.False(old.IsAlive);
+    }
+
+    [Fact]
     public void TheFoamSpeedsUpToItsPeakInTheFirstHalfAndSettlesToZeroKeepingItsOffset()
     {
         using var f = new LevelFixture(TwoMaps);
