@@ -29,6 +29,7 @@ public static class GameScene
         StartupBuilder.Build(config, camera, states.Loading, states.Game, maxLevels);
         EnvironmentBuilder.Build(content, LevelTemplates.Build(content, maps));
         UpgradesBuilder.Build(content, mower.Root.Transform, mower.Backpack);
+        UpgradesBuilder.BuildShowcase(ui.Screen, mower.Root.Transform, camera, ui.MoneyCounter.GameObject.RectTransform, ui.LoadBar.GameObject.RectTransform);
         var settings = SettingsBuilder.Build();
         ShellBuilder.Build(settings);
         PauseBuilder.Build();

@@ -31,6 +31,20 @@ public static class UpgradesBuilder
         return (catalogue, garage);
     }
 
+    /// <summary>
+    /// The view while the pop-up is open: the parked mower whole above the card (beside it on a wide window),
+    /// under <paramref name="top"/>, the counters.
+    /// </summary>
+    public static GarageShowcase BuildShowcase(GameUI screen, Transform mower, Camera camera, params RectTransform[] top)
+    {
+        var showcase = new GameObject("GarageShowcase").AddComponent<GarageShowcase>();
+        showcase._screen = screen;
+        showcase._mower = mower;
+        showcase._camera = camera;
+        showcase._top = top;
+        return showcase;
+    }
+
     /// <summary>The highest level of every kind, as the content gives it.</summary>
     public static Dictionary<VehicleSpecsType, int> MaxLevels(GameContent content)
     {

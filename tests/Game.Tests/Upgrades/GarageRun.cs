@@ -11,9 +11,9 @@ namespace Swathe.Game.Tests.Upgrades;
 /// </summary>
 internal sealed class GarageRun : IDisposable
 {
-    public GarageRun(string? dataDirectory = null, string? stored = null, Action<GarageRun>? designer = null)
+    public GarageRun(string? dataDirectory = null, string? stored = null, Action<GarageRun>? designer = null, (int Width, int Height)? window = null)
     {
-        Run = new GameRun(dataDirectory, stored is null ? null : folder => Store(folder, stored));
+        Run = new GameRun(dataDirectory, stored is null ? null : folder => Store(folder, stored), window: window);
         designer?.Invoke(this);
         Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);
     }
