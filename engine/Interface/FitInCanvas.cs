@@ -12,6 +12,8 @@ namespace Swathe.Engine;
 public sealed class FitInCanvas : Component
 {
     private Vector2 _fittedFor = new(float.NaN);
+    private Vector2 _fittedSize = new(float.NaN);
+    private Vector2 _fittedRest = new(float.NaN);
     private Canvas? _canvas;
 
     /// <summary>The element's anchored position when shown; the fit keeps the card inside from there.</summary>
@@ -29,7 +31,7 @@ public sealed class FitInCanvas : Component
     /// <summary>Fits the card before its first picture.</summary>
     protected internal override void OnFirstFrame() => Fit();
 
-    /// <summary>Fits the card again when the window (so the canvas) has changed size.</summary>
+    /// <summary>Fits the card again when the window (so the canvas) or the card has changed size, or its resting place moved.</summary>
     protected internal override void OnAfterFrame() => Fit();
 
     private void Fit()
@@ -37,18 +39,26 @@ public sealed class FitInCanvas : Component
         _canvas ??= GameObject.GetComponentInParent<Canvas>();
         if (_canvas is null || GameObject.Transform is not RectTransform rect) return;
         var canvas = _canvas.Size;
-        if (canvas == _fittedFor) return;
-        _fittedFor = canvas;
         var size = rect.SizeOffset;
+        if (canvas == _fittedFor && size == _fittedSize && Rest == _fittedRest) return;
+        _fittedFor = canvas;
+        _fittedSize = size;
+        _fittedRest = Rest;
+        Fitted = ScaleFor(canvas, size, rect.AnchorMin, Rest);
+        rect.LocalScale = new Vector3(Fitted, Fitted, 1f);
+    }
+
+    /// <summary>The scale a card of that size, anchored there and resting there, would be fitted to in a canvas of that size (1 when it fits as designed).</summary>
+    public float ScaleFor(Vector2 canvas, Vector2 size, Vector2 anchor, Vector2 rest)
+    {
         // From the resting centre (its anchor's place plus the rest) to the nearer canvas edge, on each axis, against
         // half the card; the sides may keep more room for what stands beside it.
-        var centre = (rect.AnchorMin - new Vector2(0.5f)) * canvas + Rest;
+        var centre = (anchor - new Vector2(0.5f)) * canvas + rest;
         var roomX = canvas.X * 0.5f - MathF.Abs(centre.X) - MathF.Max(Margin, SideMargin);
         var roomY = canvas.Y * 0.5f - MathF.Abs(centre.Y) - Margin;
         var scale = 1f;
         if (size.X > 0f) scale = MathF.Min(scale, 2f * roomX / size.X);
         if (size.Y > 0f) scale = MathF.Min(scale, 2f * roomY / size.Y);
-        Fitted = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 1f) : 1f;
-        rect.LocalScale = new Vector3(Fitted, Fitted, 1f);
+        return float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 1f) : 1f;
     }
 }

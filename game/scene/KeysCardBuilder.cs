@@ -12,6 +12,9 @@ public static class KeysCardBuilder
 {
     private const float FirstRowY = -230f;
     private const float RowStep = 125f;
+
+    /// <summary>Rows in the left column of the wide card: the four steering keys.</summary>
+    private const int WideLeftRows = 4;
     private static readonly Vector2 RowSize = new(660f, 108f);
 
     /// <summary>The keys' own green, darker than the switches' so it reads well on the cream card.</summary>
@@ -26,12 +29,13 @@ public static class KeysCardBuilder
 
         // The settings card's size and place, so it covers that card whole.
         var card = Element("KeysPanel", shade, new(0.5f, 0.5f), SettingsBuilder.PanelPosition, SettingsBuilder.PanelSize);
-        card.GameObject.AddComponent<FitInCanvas>().Rest = SettingsBuilder.PanelPosition;
+        var fit = card.GameObject.AddComponent<FitInCanvas>();
+        fit.Rest = SettingsBuilder.PanelPosition;
         var back = Picture(card, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
         back.CornerRadius = 40f;
         back.OutlineColor = Outline;
         back.OutlineWidth = 8f;
-        Text(Element("Title", card, new(0.5f, 1f), new(0f, -95f), new(500f, 90f)), "KEYS", 72f, Ink, TextAlignment.Center);
+        var title = Text(Element("Title", card, new(0.5f, 1f), new(0f, -95f), new(500f, 90f)), "KEYS", 72f, Ink, TextAlignment.Center);
         var close = Close(Element("KeysCloseButton", card, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
 
         var count = KeyBindings.Captions.Length;
@@ -43,6 +47,20 @@ public static class KeysCardBuilder
         var defaults = Wide(Element("KeysDefaultsButton", card, new(0.5f, 0f), new(0f, 105f), new(420f, 110f)), "DEFAULTS", SwitchOn);
 
         FocusOrder(shade, [.. rows, defaults, close]);
+
+        // In a wide window the steering keys stand in a column at the left, the others, the line and DEFAULTS at the right.
+        var wide = card.GameObject.AddComponent<WideLayout>();
+        wide._fit = fit;
+        wide._wideSize = SettingsBuilder.WidePanelSize;
+        wide._wideRest = SettingsBuilder.WidePanelPosition;
+        wide.Place(title.RectTransform, new(0f, -80f));
+        for (var i = 0; i < count; i++)
+        {
+            var column = i < WideLeftRows ? -SettingsBuilder.WideColumn : SettingsBuilder.WideColumn;
+            wide.Place(rows[i].RectTransform, new(column, -200f - (i % WideLeftRows) * RowStep));
+        }
+        wide.Place(line.RectTransform, new(SettingsBuilder.WideColumn, -540f));
+        wide.Place(defaults.RectTransform, new(SettingsBuilder.WideColumn, 85f));
 
         var panel = shade.GameObject.AddComponent<KeysCard>();
         panel._group = group;

@@ -18,6 +18,16 @@ public static class SettingsBuilder
     internal static readonly Vector2 GearPosition = new(-90f, -118f);
     internal static readonly Vector2 PanelSize = new(780f, 1330f);
     internal static readonly Vector2 ResetCardSize = new(720f, 420f);
+
+    /// <summary>The card in a wide window: two columns of rows, so it need not shrink to a short canvas's height.</summary>
+    internal static readonly Vector2 WidePanelSize = new(1480f, 720f);
+
+    /// <summary>How far each column's centre stands from the middle of the wide card.</summary>
+    internal const float WideColumn = 370f;
+
+    /// <summary>The wide card sits nearly in the middle: a landscape window has little height to spare.</summary>
+    internal static readonly Vector2 WidePanelPosition = new(0f, -20f);
+    private static readonly Vector2 RowSize = new(660f, 130f);
     private static readonly Color QuitColor = Color.FromHex("#5C8DB8");
     private static readonly Color KeysColor = Color.FromHex("#8D6E63");
 
@@ -38,28 +48,50 @@ public static class SettingsBuilder
         var panel = Element("SettingsPanel", root, new(0.5f, 0.5f), PanelPosition, PanelSize);
         var group = panel.GameObject.AddComponent<InterfaceGroup>();
         // A wide window is short in canvas units: the card shrinks there rather than leave the screen.
-        panel.GameObject.AddComponent<FitInCanvas>().Rest = PanelPosition;
+        var fit = panel.GameObject.AddComponent<FitInCanvas>();
+        fit.Rest = PanelPosition;
         var card = Picture(panel, ImageShape.RoundedRectangle, Palette.White, catchesPointer: true);
         card.CornerRadius = 40f;
         card.OutlineColor = Outline;
         card.OutlineWidth = 8f;
 
-        Text(Element("Title", panel, new(0.5f, 1f), new(0f, -95f), new(600f, 90f)), "SETTINGS", 72f, Ink, TextAlignment.Center);
+        var title = Text(Element("Title", panel, new(0.5f, 1f), new(0f, -95f), new(600f, 90f)), "SETTINGS", 72f, Ink, TextAlignment.Center);
         var close = Close(Element("CloseButton", panel, new(1f, 1f), new(-30f, -30f), new(112f, 112f)));
-        var sound = Row(panel, "Sound", "SOUND", -250f);
-        var volume = VolumeRow(panel, -380f);
-        var vibration = Row(panel, "Vibration", "VIBRATION", -520f);
-        var motion = Row(panel, "ReduceMotion", "CALM MOTION", -665f);
-        var sizes = SizeRow(panel, -810f);
-        // QUIT ends the run as closing the window does: what is saved stays.
+        var soundRow = RowElement(panel, "Sound", -250f);
+        var sound = Row(soundRow, "SOUND");
+        var volumeRow = Element("Volume", panel, new(0.5f, 1f), new(0f, -380f), new(660f, 110f));
+        var volume = VolumeRow(volumeRow);
+        var vibrationRow = RowElement(panel, "Vibration", -520f);
+        var vibration = Row(vibrationRow, "VIBRATION");
+        var motionRow = RowElement(panel, "ReduceMotion", -665f);
+        var motion = Row(motionRow, "CALM MOTION");
+        var sizesRow = RowElement(panel, "TextSize", -810f);
+        var sizes = SizeRow(sizesRow);
         var keys = Wide(Element("KeysButton", panel, new(0.5f, 0f), new(-135f, 345f), new(250f, 110f)), "KEYS", KeysColor);
+        // QUIT ends the run as closing the window does: what is saved stays.
         var quit = Wide(Element("QuitButton", panel, new(0.5f, 0f), new(135f, 345f), new(250f, 110f)), "QUIT", QuitColor);
         quit.GameObject.AddComponent<QuitButton>();
         var reset = Wide(Element("ResetButton", panel, new(0.5f, 0f), new(0f, 200f), new(520f, 110f)), "RESET PROGRESS", Danger);
-        Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
+        var note = Text(Element("ResetNote", panel, new(0.5f, 0f), new(0f, 110f), new(640f, 50f)), "Wipes all progress and quits", 34f, Muted, TextAlignment.Center, bold: false);
 
         var frameRate = Text(Element("FrameRate", panel, new(0f, 0f), new(70f, 45f), new(100f, 40f)), "", 30f, Muted, TextAlignment.Left, bold: false);
         frameRate.GameObject.AddComponent<FPS>()._changeInterval = FrameRateInterval;
+
+        // In a wide window the switches stand in a column at the left, the size, the buttons and the note at the right.
+        var wide = panel.GameObject.AddComponent<WideLayout>();
+        wide._fit = fit;
+        wide._wideSize = WidePanelSize;
+        wide._wideRest = WidePanelPosition;
+        wide.Place(title.RectTransform, new(0f, -80f));
+        wide.Place(soundRow, new(-WideColumn, -200f));
+        wide.Place(volumeRow, new(-WideColumn, -325f));
+        wide.Place(vibrationRow, new(-WideColumn, -450f));
+        wide.Place(motionRow, new(-WideColumn, -585f));
+        wide.Place(sizesRow, new(WideColumn, -200f));
+        wide.Place(keys.RectTransform, new(WideColumn - 135f, 380f));
+        wide.Place(quit.RectTransform, new(WideColumn + 135f, 380f));
+        wide.Place(reset.RectTransform, new(WideColumn, 240f));
+        wide.Place(note.RectTransform, new(WideColumn, 150f));
 
         var settings = panel.GameObject.AddComponent<SettingsUI>();
         var aside = gear.GameObject.AddComponent<SettingsGear>();
@@ -67,6 +99,7 @@ public static class SettingsBuilder
         aside._settings = settings;
         settings._settingsToggle = gear;
         settings._settingWindowGroup = group;
+        settings._fit = fit;
         settings._soundToggle = sound;
         settings._vibroToggle = vibration;
         settings._volumeSlider = volume;
@@ -115,17 +148,15 @@ public static class SettingsBuilder
     }
 
     /// <summary>The volume row under the sound switch: a small caption and a slider across the band.</summary>
-    private static Slider VolumeRow(RectTransform panel, float y)
+    private static Slider VolumeRow(RectTransform row)
     {
-        var row = Element("Volume", panel, new(0.5f, 1f), new(0f, y), new(660f, 110f));
         Text(Element("Label", row, new(0f, 0.5f), new(120f, 0f), new(200f, 60f)), "VOLUME", 38f, Muted, TextAlignment.Left);
         return Volume(Element("Slider", row, new(1f, 0.5f), new(-220f, 0f), new(380f, 70f)));
     }
 
     /// <summary>The text-size row: its name, then one rounded choice per size offered, the one in use green.</summary>
-    private static Button[] SizeRow(RectTransform panel, float y)
+    private static Button[] SizeRow(RectTransform row)
     {
-        var row = Element("TextSize", panel, new(0.5f, 1f), new(0f, y), new(660f, 130f));
         Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f)).CornerRadius = 30f;
         Text(Element("Label", row, new(0f, 0.5f), new(130f, 0f), new(230f, 80f)), "TEXT SIZE", 44f, Ink, TextAlignment.Left);
         var percents = PlayOptions.InterfacePercents;
@@ -138,10 +169,12 @@ public static class SettingsBuilder
         return buttons;
     }
 
+    /// <summary>A row's band across the card, that far below its top.</summary>
+    private static RectTransform RowElement(RectTransform panel, string name, float y) => Element(name, panel, new(0.5f, 1f), new(0f, y), RowSize);
+
     /// <summary>One switch row: its name at the left, the switch at the right, on a faint band.</summary>
-    private static Toggle Row(RectTransform panel, string name, string caption, float y)
+    private static Toggle Row(RectTransform row, string caption)
     {
-        var row = Element(name, panel, new(0.5f, 1f), new(0f, y), new(660f, 130f));
         Picture(row, ImageShape.RoundedRectangle, new Color(0.29f, 0.18f, 0.16f, 0.07f)).CornerRadius = 30f;
         Text(Element("Label", row, new(0f, 0.5f), new(200f, 0f), new(360f, 80f)), caption, 54f, Ink, TextAlignment.Left);
         return Switch(Element("Switch", row, new(1f, 0.5f), new(-110f, 0f), new(160f, 84f)));

@@ -26,6 +26,7 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal Button[] _sizeButtons = [];
     internal ResetConfirmation? _resetQuestion;
     internal KeysCard? _keysCard;
+    internal FitInCanvas? _fit;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
     private Canvas? _canvas;
@@ -34,8 +35,8 @@ public sealed class SettingsUI : Component, IClosablePanel
     /// <summary>True from an opening request until the next closing one (the slide may still run).</summary>
     public bool IsOpen => _settingsToggle.IsOn;
 
-    /// <summary>The open place (anchored), taken at creation.</summary>
-    public Vector3 DefaultPosition => _defaultPosition;
+    /// <summary>The open place (anchored): where the card was built, or the resting place its fit keeps (a wide window's card sits higher).</summary>
+    public Vector3 DefaultPosition => _fit is { } fit ? new Vector3(fit.Rest, 0f) : _defaultPosition;
 
     /// <summary>The anchored y of the closed panel: far enough below the screen, whatever the window's size.</summary>
     public float ClosedY
@@ -121,8 +122,9 @@ public sealed class SettingsUI : Component, IClosablePanel
         else OpenPanels.Instance?.Closed(this);
         // A new request takes over from a slide still running, from where the panel is now.
         if (_slide is { IsActive: true }) _slide.Kill();
-        var y = value ? _defaultPosition.Y : ClosedY;
-        _slide = CardMotion.Move(_rectTransform, _settingWindowGroup, new Vector2(_defaultPosition.X, y), SlideSeconds, value);
+        var open = DefaultPosition;
+        var y = value ? open.Y : ClosedY;
+        _slide = CardMotion.Move(_rectTransform, _settingWindowGroup, new Vector2(open.X, y), SlideSeconds, value);
     }
 
     public void MuteOrUnmute(bool value)

@@ -40,6 +40,42 @@ public sealed class LargeInterfaceTests
         settings._resetQuestion!.Open();
         run.Frames(2);
         Fits("the reset question", Controls(settings._resetQuestion.GameObject), width, height);
+        settings._resetQuestion.Close();
+        settings._keysCard!.Open();
+        run.Frames(2);
+        Fits("the keys card", Controls(settings._keysCard.GameObject), width, height);
+    }
+
+    /// <summary>The height on screen of the settings card's and the keys card's first row, with the card open at that size.</summary>
+    private static (float Settings, float Keys, bool Wide) RowHeights(int width, int height, float scale)
+    {
+        using var run = new GameRun(tutorialDone: true, window: (width, height), interfaceScale: scale);
+        run.Frames(2);
+        var settings = GameObject.FindFirst<SettingsUI>()!;
+        settings.Open();
+        run.Host.RunSeconds(SettingsUI.SlideSeconds + 0.2);
+        var row = ((RectTransform)settings._soundToggle.RectTransform.Parent!).GetScreenRect().Height;
+        settings._keysCard!.Open();
+        run.Frames(2);
+        var keys = settings._keysCard._rows[0].RectTransform.GetScreenRect().Height;
+        return (row, keys, settings.GameObject.GetComponent<WideLayout>()!.IsWide);
+    }
+
+    [Fact]
+    public void InALandscapeWindowTheCardsStandInTwoColumnsSoALargerTextSizeDrawsThemLargerAndPortraitKeepsItsDesign()
+    {
+        var wide100 = RowHeights(1280, 720, 1f);
+        var wide150 = RowHeights(1280, 720, 1.5f);
+        Assert.True(wide100.Wide && wide150.Wide);
+        Assert.True(wide150.Settings > wide100.Settings * 1.1f, $"settings rows {wide100.Settings} px at 100 %, {wide150.Settings} px at 150 %");
+        Assert.True(wide150.Keys > wide100.Keys * 1.1f, $"keys rows {wide100.Keys} px at 100 %, {wide150.Keys} px at 150 %");
+
+        var tall100 = RowHeights(540, 960, 1f);
+        var tall150 = RowHeights(540, 960, 1.5f);
+        Assert.False(tall100.Wide || tall150.Wide);
+        // The designed card: a 130-unit row on a canvas of 1080 x 1920 units drawn 540 x 960.
+        Assert.Equal(65f, tall100.Settings, 1);
+        Assert.True(tall150.Settings > tall100.Settings * 1.1f);
     }
 
     /// <summary>The controls a player can see and press under that root.</summary>
