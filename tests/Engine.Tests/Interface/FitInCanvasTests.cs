@@ -47,4 +47,26 @@ public class FitInCanvasTests
         host.RunFrames(2);
         Assert.Equal(1f, card.LocalScale.X);
     }
+
+    [Fact]
+    public void TheFitFollowsTheCardWhenItChangesSizeOrRestingPlace()
+    {
+        RectTransform card = null!;
+        FitInCanvas fit = null!;
+        using var host = Ui.Host(() =>
+        {
+            card = Ui.Box("card", Ui.Canvas(), 0f, -80f, 800f, 1000f);
+            fit = card.GameObject.AddComponent<FitInCanvas>();
+            fit.Rest = new Vector2(0f, -80f);
+        }, 1280, 720);
+        host.RunFrames(1);
+        Assert.Equal(fit.ScaleFor(new Vector2(1920f, 1080f), new Vector2(800f, 1000f), card.AnchorMin, fit.Rest), fit.Fitted, 3);
+
+        // Shorter and nearer the middle: it fits as designed.
+        card.SizeOffset = new Vector2(1400f, 700f);
+        fit.Rest = card.AnchoredPosition = Vector2.Zero;
+        host.RunFrames(1);
+        Assert.Equal(1f, fit.Fitted);
+        Assert.Equal(1f, card.LocalScale.X);
+    }
 }
