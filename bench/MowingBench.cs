@@ -166,7 +166,7 @@ internal static class MowingBench
         public long Bytes { get; private set; }
         public bool Wrote { get; private set; }
 
-        public void Before(World world) => world.FrameEnded += Start;
+        public void Before(World world) => world.FrameEnded.Subscribe(Start);
 
         public void After(World world)
         {
@@ -181,7 +181,7 @@ internal static class MowingBench
             };
             // Opening the file allocates its handle, so a frame end that allocated nothing wrote nothing. The record's
             // share is the frame's own: frames the bench runs untimed (the warm-up) must not add theirs to a later save.
-            world.FrameEnded += () =>
+            world.FrameEnded.Subscribe(() =>
             {
                 var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
@@ -194,7 +194,7 @@ internal static class MowingBench
                 Wrote = true;
                 _times.Add(ms + recordMs);
                 _bytes.Add(Bytes);
-            };
+            });
         }
 
         private void Start()

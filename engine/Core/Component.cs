@@ -43,6 +43,7 @@ public abstract class Component
     internal bool Live { get; set; }
     internal bool Marked { get; set; }
     internal List<Routine>? Routines { get; set; }
+    internal List<Subscription>? Subscriptions { get; set; }
 
     /// <summary>Whether the component's enabled-and-active state was last reported as on.</summary>
     internal bool ReportedEnabled { get; set; }
@@ -102,6 +103,14 @@ public abstract class Component
     {
         if (Routines is null) return;
         for (var i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+    }
+
+    /// <summary>Ends every subscription made for this component (see <see cref="Signal"/>).</summary>
+    internal void EndSubscriptions()
+    {
+        if (Subscriptions is not { } subscriptions) return;
+        Subscriptions = null;
+        foreach (var subscription in subscriptions) subscription.End();
     }
 
     /// <summary>Engine-internal: the component joined a world (engine classes register with their subsystem here).</summary>

@@ -14,7 +14,7 @@ public sealed partial class World
     /// Called at the end of step 12, after the end-of-frame routines: for work that must follow everything the
     /// frame did, such as writing the frame's saves to disk once.
     /// </summary>
-    public event Action? FrameEnded;
+    public Signal FrameEnded { get; } = new();
 
     /// <summary>
     /// Runs one frame: (1) time and input; (2) start point A; (3) fixed steps, each a fixed pass then physics;
@@ -67,7 +67,7 @@ public sealed partial class World
         Graphics.Update();
         Draw();
         Routines.ResumeEndOfFrame();
-        FrameEnded?.Invoke();
+        FrameEnded.Raise();
         EndOfFrameCleanup();
     }
 

@@ -27,7 +27,7 @@ public sealed partial class World
     /// Raised in every paused frame, after its input is sampled and before the picture is redrawn: for what the
     /// screen shows while the game stands still. The first running frame after it runs as any other.
     /// </summary>
-    public event Action? PausedFrame;
+    public Signal PausedFrame { get; } = new();
 
     /// <summary>Asks the host to end the run after this frame (an orderly quit, saving as it goes).</summary>
     public void Quit() => QuitRequested = true;
@@ -37,7 +37,7 @@ public sealed partial class World
     {
         Paused = true;
         InputSnapshot.Sample(input);
-        PausedFrame?.Invoke();
+        PausedFrame.Raise();
         Audio.Hold();
         Graphics.Update();
         Draw();

@@ -190,6 +190,7 @@ public sealed partial class World
         {
             try { c.OnDestroyed(); } catch (Exception e) { Log.Exception(e, $"OnDestroyed of {c}"); }
         }
+        c.EndSubscriptions();
         c.Detach();
         c.Live = false;
         var hooks = c.Info.Hooks;

@@ -26,7 +26,6 @@ public sealed class PlayerDataInstaller : Component
     // game killed right after a sale has every coin of it on disk.
     private PlayerData data = new();
     private bool _flushPending;
-    private Action? _flushAtFrameEnd;
 
     /// <summary>Designer switch: write a blank record at start-up (the loaded one stays in use and replaces it at the next save).</summary>
     public bool resetSaves;
@@ -39,13 +38,11 @@ public sealed class PlayerDataInstaller : Component
 
     protected override void OnCreate()
     {
-        _flushAtFrameEnd = FlushAtFrameEnd;
-        GameObject.World.FrameEnded += _flushAtFrameEnd;
+        GameObject.World.FrameEnded.Subscribe(this, FlushAtFrameEnd);
     }
 
     protected override void OnDestroyed()
     {
-        GameObject.World.FrameEnded -= _flushAtFrameEnd;
         // A scene load or shutdown between a save and the frame's end still reaches the disk.
         FlushAtFrameEnd();
     }

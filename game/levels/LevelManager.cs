@@ -33,8 +33,8 @@ public sealed class LevelManager : Component
 
     // The manager and its subscribers belong to the world current in this flow of execution.
     private static readonly WorldLocal<LevelManager> Current = new();
-    private static readonly WorldLocal<Action> LevelChangedHandlers = new();
-    private static readonly WorldLocal<Action<int>> TransitionCompleteHandlers = new();
+    private static readonly WorldLocal<Signal> LevelChangedSignal = new(static () => new Signal());
+    private static readonly WorldLocal<Signal<int>> TransitionCompleteSignal = new(static () => new Signal<int>());
 
     /// <summary>The LevelManager created last in the current world; null until one is.</summary>
     public static LevelManager? Instance
@@ -43,19 +43,11 @@ public sealed class LevelManager : Component
         private set => Current.Value = value;
     }
 
-    /// <summary>Raised as soon as a new level's scenery exists, before it slides in.</summary>
-    public static event Action? LevelChanged
-    {
-        add => LevelChangedHandlers.Value += value;
-        remove => LevelChangedHandlers.Value -= value;
-    }
+    /// <summary>Raised as soon as a new level's scenery exists, before it slides in; it lasts across scene loads, its subscriptions end with their owners.</summary>
+    public static Signal LevelChanged => LevelChangedSignal.Get();
 
     /// <summary>Raised when the slide has ended, with the new level's number.</summary>
-    public static event Action<int>? TransitionComplete
-    {
-        add => TransitionCompleteHandlers.Value += value;
-        remove => TransitionCompleteHandlers.Value -= value;
-    }
+    public static Signal<int> TransitionComplete => TransitionCompleteSignal.Get();
 
     /// <summary>The level instance in play (or sliding in).</summary>
     public Level? CurrLvl { get; private set; }
@@ -109,7 +101,7 @@ public sealed class LevelManager : Component
         IsSliding = true;
         root.Transform.Position = new Vector3(_instPoint.X * direction, _instPoint.Y, _instPoint.Z);
         root.Transform.SetParent(_envRoot, keepWorld: true);
-        LevelChangedHandlers.Value?.Invoke();
+        LevelChanged.Raise();
         var a = _baseRoot.Position.X;
         var b = _envRoot.Position.X;
         StartRoutine(FoamOn());
@@ -175,7 +167,7 @@ public sealed class LevelManager : Component
     private void OnSlideEnded()
     {
         IsSliding = false;
-        TransitionCompleteHandlers.Value?.Invoke(CurrLvl!.LvlNum);
+        TransitionComplete.Raise(CurrLvl!.LvlNum);
         if (_prevLvl is not null) StartRoutine(DestroyRoutine());
     }
 

@@ -124,13 +124,11 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     {
         _rectTransform.AnchoredPosition = _rectTransform.AnchoredPosition with { Y = ClosedY };
         _group.Alpha = 0f;
-        LevelManager.TransitionComplete += Refresh;
+        LevelManager.TransitionComplete.Subscribe(this, Refresh);
         _closeButton.OnClick.AddListener(PlayTap);
         _playButton?.OnClick.AddListener(PlayTap);
         Hide();
     }
-
-    protected override void OnDestroyed() => LevelManager.TransitionComplete -= Refresh;
 
     public void SetLvlData(List<LevelData> data, int curLevel)
     {

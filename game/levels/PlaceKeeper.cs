@@ -25,14 +25,8 @@ public sealed class PlaceKeeper : Component
 
     protected override void OnCreate()
     {
-        LevelManager.LevelChanged += OnLevelChanged;
-        LevelManager.TransitionComplete += OnTransitionComplete;
-    }
-
-    protected override void OnDestroyed()
-    {
-        LevelManager.LevelChanged -= OnLevelChanged;
-        LevelManager.TransitionComplete -= OnTransitionComplete;
+        LevelManager.LevelChanged.Subscribe(this, OnLevelChanged);
+        LevelManager.TransitionComplete.Subscribe(this, OnTransitionComplete);
     }
 
     // Before physics and after every other frame step, so neither the joystick nor a push moves it off its place.

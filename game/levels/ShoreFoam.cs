@@ -10,9 +10,7 @@ public sealed class ShoreFoam : Component
     internal MeshRenderer _surface = null!;
     private Level? _level;
 
-    protected override void OnCreate() => LevelManager.LevelChanged += Refit;
-
-    protected override void OnDestroyed() => LevelManager.LevelChanged -= Refit;
+    protected override void OnCreate() => LevelManager.LevelChanged.Subscribe(this, Refit);
 
     private void Refit()
     {

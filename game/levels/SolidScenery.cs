@@ -12,14 +12,8 @@ public sealed class SolidScenery : Component
 
     protected override void OnCreate()
     {
-        LevelManager.LevelChanged += OnLevelChanged;
-        LevelManager.TransitionComplete += OnTransitionComplete;
-    }
-
-    protected override void OnDestroyed()
-    {
-        LevelManager.LevelChanged -= OnLevelChanged;
-        LevelManager.TransitionComplete -= OnTransitionComplete;
+        LevelManager.LevelChanged.Subscribe(this, OnLevelChanged);
+        LevelManager.TransitionComplete.Subscribe(this, OnTransitionComplete);
     }
 
     private void OnLevelChanged() => _solids.SetActive(false);

@@ -29,9 +29,7 @@ public sealed class YardView : Component
     private readonly List<Vector3> _corners = [];
     private readonly List<MeshRenderer> _parts = [];
 
-    protected override void OnCreate() => LevelManager.LevelChanged += OnLevelChanged;
-
-    protected override void OnDestroyed() => LevelManager.LevelChanged -= OnLevelChanged;
+    protected override void OnCreate() => LevelManager.LevelChanged.Subscribe(this, OnLevelChanged);
 
     private void OnLevelChanged()
     {

@@ -34,7 +34,7 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     private readonly Stack<BaleFlight> _freeFlights = new();
     private Action<Collider>? _getGrass;
-    private Action<int>? _levelWasChanged;
+    private Subscription? _levelWasChanged;
     private Action<Trailer>? _retiring;
 
     /// <summary>Seconds until the next loading may begin; counts down every frame.</summary>
@@ -49,9 +49,8 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     public void OnInit()
     {
         BindTrailer();
-        _levelWasChanged ??= OnLevelWasChanged;
-        LevelManager.TransitionComplete -= _levelWasChanged;
-        LevelManager.TransitionComplete += _levelWasChanged;
+        _levelWasChanged?.End();
+        _levelWasChanged = LevelManager.TransitionComplete.Subscribe(this, OnLevelWasChanged);
         _storage.Clear();
         _collecting = Bootstrap.FindSystem<BackpackSystem>();
         _counter = 0;
@@ -262,7 +261,6 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     protected override void OnDestroyed()
     {
-        if (_levelWasChanged is not null) LevelManager.TransitionComplete -= _levelWasChanged;
         UnbindDock();
         if (_trailer is not null && _retiring is not null) _trailer.Retiring -= _retiring;
     }

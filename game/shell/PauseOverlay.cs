@@ -9,21 +9,13 @@ public sealed class PauseOverlay : Component
     /// <summary>The dimmed screen and its card; hidden while the game runs.</summary>
     internal GameObject _shade = null!;
 
-    private Action? _show;
-
     /// <summary>Whether the card is up.</summary>
     public bool Shown => _shade.ActiveSelf;
 
     protected override void OnCreate()
     {
         _shade.SetActive(false);
-        _show ??= Show;
-        GameObject.World.PausedFrame += _show;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_show is not null) GameObject.World.PausedFrame -= _show;
+        GameObject.World.PausedFrame.Subscribe(this, Show);
     }
 
     protected override void OnFrame()

@@ -6,14 +6,9 @@ using Swathe.Engine;
 /// </summary>
 public sealed class Reseter : Component
 {
-    private Action? _wipeAtFrameEnd;
+    private Subscription? _wipeAtFrameEnd;
 
     protected override void OnFirstFrame() => GetComponent<Button>()!.OnClick.AddListener(ResetGame);
-
-    protected override void OnDestroyed()
-    {
-        if (_wipeAtFrameEnd is not null) GameObject.World.FrameEnded -= _wipeAtFrameEnd;
-    }
 
     public void ResetGame()
     {
@@ -21,14 +16,13 @@ public sealed class Reseter : Component
         Application.Quit();
         // Whatever the rest of this frame saves is wiped again once it is over; written twice, so that the backup
         // the store keeps of the previous file holds no progress either.
-        _wipeAtFrameEnd ??= WipeAtFrameEnd;
-        GameObject.World.FrameEnded -= _wipeAtFrameEnd;
-        GameObject.World.FrameEnded += _wipeAtFrameEnd;
+        _wipeAtFrameEnd?.End();
+        _wipeAtFrameEnd = GameObject.World.FrameEnded.Subscribe(this, WipeAtFrameEnd);
     }
 
     private void WipeAtFrameEnd()
     {
-        GameObject.World.FrameEnded -= _wipeAtFrameEnd;
+        _wipeAtFrameEnd?.End();
         Settings.DeleteAll();
         Settings.Save();
         Settings.Save();

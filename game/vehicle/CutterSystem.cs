@@ -20,7 +20,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     private List<BladeComponent> _blades = [];
     private readonly List<GrassComponent> _grassBuffer = [];
     private readonly List<MeshRenderer> _rendererBuffer = [];
-    private bool _subscribedToLevels;
+    private Subscription? _levelChanged;
 
     /// <summary>Layers on which touching or leaving a cutter plays the saw sound.</summary>
     internal int grassLayer;
@@ -73,8 +73,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         // A booster lies where it dropped until it is picked up; a few of each kind at once is plenty.
         foreach (var booster in config.Boosts) BoosterShelf.Prewarm(booster, BoostersAhead);
         InitGrass();
-        LevelManager.LevelChanged += InitGrass;
-        _subscribedToLevels = true;
+        _levelChanged = LevelManager.LevelChanged.Subscribe(this, InitGrass);
         foreach (var cutter in _cutterComponents)
         {
             if (cutter is not null) cutter.VisualsChanged += RefreshVisuals;
@@ -222,8 +221,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
             cutter.CollisionListeners.TriggerExitEvent -= OutGrass;
             cutter.VisualsChanged -= RefreshVisuals;
         }
-        if (_subscribedToLevels) LevelManager.LevelChanged -= InitGrass;
-        _subscribedToLevels = false;
+        _levelChanged?.End();
     }
 
     protected override void OnDestroyed() => Unsubscribe();

@@ -18,7 +18,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     // The field's renderers as a set: the lean walks only what the camera showed, whatever the field's size.
     private readonly HashSet<MeshRenderer> _field = [];
     private int _currScore;
-    private bool _subscribed;
+    private Subscription? _levelChanged;
 
     /// <summary>Lean radius: the main cutter's sphere radius + 1.</summary>
     internal float size;
@@ -48,8 +48,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         size = (cutters.Length > 0 ? cutters[0].GetComponent<SphereCollider>()?.Radius ?? 0f : 0f) + 1f;
         _objsToImitate = RenderersOf(game.Grass ?? [], _field);
         ReportCount();
-        if (!_subscribed) LevelManager.LevelChanged += UpdateGrass;
-        _subscribed = true;
+        if (_levelChanged is not { IsActive: true }) _levelChanged = LevelManager.LevelChanged.Subscribe(this, UpdateGrass);
     }
 
     /// <summary>A new level: the count starts again over that level's standing grass.</summary>
@@ -125,12 +124,6 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
             if (MathF.Abs(Quaternion.Dot(current, goal)) > 0.9999995f) continue;
             grass.Rotation = Rotation.Nlerp(current, goal, t);
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_subscribed) LevelManager.LevelChanged -= UpdateGrass;
-        _subscribed = false;
     }
 
     /// <summary>Logs the new field's grass count; the progress text starts over at none cut.</summary>

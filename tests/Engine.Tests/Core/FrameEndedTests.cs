@@ -27,11 +27,11 @@ public class FrameEndedTests
         using var host = new HeadlessHost();
         var saver = new GameObject("saver").AddComponent<Saver>();
         var doomed = new GameObject("doomed");
-        host.World.FrameEnded += () =>
+        host.World.FrameEnded.Subscribe(() =>
         {
             saver.Trace.Add($"ended@{Time.FrameCount} doomed alive {doomed.IsAlive}");
             if (Time.FrameCount == 2) GameObject.Destroy(doomed);
-        };
+        });
         host.RunFrames(3);
         Assert.Equal(["ended@1 doomed alive True", "paid@2", "ended@2 doomed alive True", "ended@3 doomed alive False"], saver.Trace);
     }

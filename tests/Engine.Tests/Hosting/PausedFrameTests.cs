@@ -65,7 +65,7 @@ public sealed class PausedFrameTests
     {
         using var host = new HeadlessHost();
         var order = new List<string>();
-        host.World.PausedFrame += () => order.Add("paused");
+        host.World.PausedFrame.Subscribe(() => order.Add("paused"));
         host.World.Rendering += () => order.Add("drawn");
         host.RunFrames(2);
         host.Pointer.Focused = false;

@@ -31,7 +31,7 @@ public sealed class CameraViewTests
         {
             var done = false;
             void OnDone(int n) => done |= n == level;
-            LevelManager.TransitionComplete += OnDone;
+            var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
             try
             {
                 LevelManager.Instance!.LoadLevel(level);
@@ -39,7 +39,7 @@ public sealed class CameraViewTests
             }
             finally
             {
-                LevelManager.TransitionComplete -= OnDone;
+                subscription.End();
             }
         }
         run.Host.RunSeconds(1.5);

@@ -13,6 +13,8 @@ internal sealed class LevelFixture : IDisposable
     public const float InstanceX = 60f;
 
     private readonly TempFolder _folder = new("swathe-levels-");
+    private readonly Subscription _changed;
+    private readonly Subscription _complete;
 
     public LevelFixture(Func<GameContent, Template[]> levels)
     {
@@ -23,8 +25,8 @@ internal sealed class LevelFixture : IDisposable
             Manager = EnvironmentBuilder.Build(Content, levels(Content));
         });
         Host.Start("levels");
-        LevelManager.LevelChanged += OnChanged;
-        LevelManager.TransitionComplete += OnComplete;
+        _changed = LevelManager.LevelChanged.Subscribe(OnChanged);
+        _complete = LevelManager.TransitionComplete.Subscribe(OnComplete);
         Host.RunFrames(1);
     }
 
@@ -84,8 +86,8 @@ internal sealed class LevelFixture : IDisposable
 
     public void Dispose()
     {
-        LevelManager.LevelChanged -= OnChanged;
-        LevelManager.TransitionComplete -= OnComplete;
+        _changed.End();
+        _complete.End();
         Host.Dispose();
         _folder.Dispose();
     }

@@ -27,14 +27,14 @@ public sealed class LevelSwitchTests
         level.GrassContainer.GameObject.GetComponentsInChildren(grass);
         Assert.All(grass, g => Assert.True(g.GetComponent<Collider>()!.Enabled));
         var completed = false;
-        LevelManager.TransitionComplete += OnComplete;
+        var subscription = LevelManager.TransitionComplete.Subscribe(OnComplete);
         try
         {
             run.Host.RunUntilOrFail(() => completed, 240, "the slide never ended");
         }
         finally
         {
-            LevelManager.TransitionComplete -= OnComplete;
+            subscription.End();
         }
 
         Assert.Equal(0, grass.Count(g => !g.GetComponent<Collider>()!.Enabled));

@@ -117,7 +117,7 @@ public sealed class ShoreWallTests
         {
             var done = false;
             void OnDone(int n) => done |= n == level;
-            LevelManager.TransitionComplete += OnDone;
+            var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
             try
             {
                 manager.LoadLevel(level);
@@ -125,7 +125,7 @@ public sealed class ShoreWallTests
             }
             finally
             {
-                LevelManager.TransitionComplete -= OnDone;
+                subscription.End();
             }
         }
         var current = manager.CurrLvl!;

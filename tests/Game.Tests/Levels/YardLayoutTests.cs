@@ -103,7 +103,7 @@ public sealed class YardLayoutTests
     {
         var done = false;
         void OnDone(int n) => done |= n == level;
-        LevelManager.TransitionComplete += OnDone;
+        var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
         try
         {
             LevelManager.Instance!.LoadLevel(level);
@@ -111,7 +111,7 @@ public sealed class YardLayoutTests
         }
         finally
         {
-            LevelManager.TransitionComplete -= OnDone;
+            subscription.End();
         }
     }
 

@@ -60,7 +60,7 @@ public sealed class SteadyMowingTests
     {
         private long _start;
 
-        public SaveBytes(World world) => world.FrameEnded += Start;
+        public SaveBytes(World world) => world.FrameEnded.Subscribe(Start);
 
         public long Bytes { get; set; }
 
@@ -71,7 +71,7 @@ public sealed class SteadyMowingTests
             Bootstrap.OnSaveEvent += Start;
             Bootstrap.OnSaveEvent += installer.Save;
             Bootstrap.OnSaveEvent += Stop;
-            world.FrameEnded += Stop;
+            world.FrameEnded.Subscribe(Stop);
         }
 
         private void Start() => _start = GC.GetAllocatedBytesForCurrentThread();

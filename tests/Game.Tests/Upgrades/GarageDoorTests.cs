@@ -80,7 +80,7 @@ public sealed class GarageDoorTests
     {
         var done = false;
         void OnDone(int n) => done |= n == level;
-        LevelManager.TransitionComplete += OnDone;
+        var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
         try
         {
             LevelManager.Instance!.LoadLevel(level);
@@ -88,7 +88,7 @@ public sealed class GarageDoorTests
         }
         finally
         {
-            LevelManager.TransitionComplete -= OnDone;
+            subscription.End();
         }
         run.Host.RunSeconds(0.5);
     }
