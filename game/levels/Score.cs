@@ -18,6 +18,9 @@ public sealed class Score : Component
 
     internal Vector3 _starPunchValue;
 
+    /// <summary>The level map, which shows each new star at once.</summary>
+    internal ILevelMap? _levelMap;
+
     private float _currValue;
     private int _nextScoreCounter;
 
@@ -56,7 +59,7 @@ public sealed class Score : Component
             Log.Info("<color=yellow> New STAR!</color>");
             _nextScoreCounter++;
             NewScore?.Invoke(_nextScoreCounter);
-            GameObject.FindFirst<ILevelMap>()?.Refresh();
+            _levelMap?.Refresh();
             entry.ScoreImage.Enabled = true;
             var star = entry.ScoreImage.RectTransform;
             // A star lit again soon after a reset must punch from its rest scale, not from mid-swing.

@@ -3,16 +3,12 @@ using Swathe.Engine;
 /// <summary>The "FULL" pop-up: plays each time the mower's load reaches its capacity.</summary>
 public sealed class BackpackNotification : Notification
 {
-    /// <summary>The scene's backpack, found at creation; without one the pop-up never plays by itself.</summary>
+    /// <summary>The mower's load system, set by its builder; without one the pop-up never plays by itself.</summary>
     internal BackpackSystem? system;
 
     private Action? _notify;
 
-    protected override void OnCreate()
-    {
-        Init();
-        system = GameObject.FindFirst<BackpackSystem>();
-    }
+    protected override void OnCreate() => Init();
 
     protected override void OnFirstFrame()
     {

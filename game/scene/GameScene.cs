@@ -22,7 +22,7 @@ public static class GameScene
         // Before the states: the garage's system parks the mower on a spot of the garage.
         var points = PointsBuilder.Build(mower.Root.Transform, ui.LoadBar);
         var progressText = DebugOverlayBuilder.Build();
-        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot, progressText);
+        var states = StatesBuilder.Build(content, mower.SmokePoint, ui.MoneyCounter.Icon, ui.Screen.LvlInput, points.ParkingSpot, progressText, ui.FullBadge);
         // After the states: steps of equal priority run in creation order, and the camera follows the mower
         // only once the engine system has moved it.
         var camera = CameraBuilder.Build(mower.Root.Transform, content.Start.MoveSpeed, ui.Joystick);

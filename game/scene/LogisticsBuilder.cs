@@ -4,11 +4,14 @@ using Swathe.Engine;
 /// <summary>The load and sale systems of the game state with their designer values, and the booster timer.</summary>
 public static class LogisticsBuilder
 {
-    public static BackpackSystem BuildBackpackSystem(Transform state, LogisticsValues values)
+    /// <summary>The load system; each time the load is full it plays <paramref name="fullBadge"/>.</summary>
+    public static BackpackSystem BuildBackpackSystem(Transform state, LogisticsValues values, BackpackNotification fullBadge)
     {
         ArgumentNullException.ThrowIfNull(values);
+        ArgumentNullException.ThrowIfNull(fullBadge);
         var pack = StatesBuilder.System<BackpackSystem>(state);
         pack._collectionsSkip = values.CollectionsSkip;
+        fullBadge.system = pack;
         return pack;
     }
 

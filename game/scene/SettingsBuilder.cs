@@ -40,7 +40,8 @@ public static class SettingsBuilder
     public static SettingsUI Build()
     {
         var canvasObject = GameObject.CreateUi("SettingsInterface");
-        canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
         var root = canvasObject.RectTransform;
 
         var gear = Gear(Element("SettingsToggle", root, new(1f, 1f), GearPosition, new(GearSize, GearSize)), GearSize);
@@ -97,6 +98,7 @@ public static class SettingsBuilder
         var aside = gear.GameObject.AddComponent<SettingsGear>();
         aside._group = gear.GameObject.AddComponent<InterfaceGroup>();
         aside._settings = settings;
+        settings._canvas = canvas;
         settings._settingsToggle = gear;
         settings._settingWindowGroup = group;
         settings._fit = fit;

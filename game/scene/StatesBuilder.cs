@@ -15,7 +15,8 @@ public static class StatesBuilder
     /// <param name="levelMap">The game screen's level map, which the level system keeps on the current level.</param>
     /// <param name="parkingSpot">Where the garage parks the mower.</param>
     /// <param name="progressText">The developer overlay's label for the field progress.</param>
-    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap, Transform parkingSpot, TextLabel progressText)
+    /// <param name="fullBadge">The game screen's "FULL" badge, which plays when the load is full.</param>
+    public static (GameStateSetuper Loading, GameStateSetuper Game) Build(GameContent content, Transform smokePoint, RectTransform coinIcon, LvlMapPopUp levelMap, Transform parkingSpot, TextLabel progressText, BackpackNotification fullBadge)
     {
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
@@ -27,7 +28,7 @@ public static class StatesBuilder
         System<EngineSystem>(play.Transform);
         MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
         System<GrassSystem>(play.Transform).TestText = progressText;
-        LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics);
+        LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics, fullBadge);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
         TrailerBuilder.BuildTrailerSystem(play.Transform);
         LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);

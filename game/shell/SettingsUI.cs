@@ -29,7 +29,8 @@ public sealed class SettingsUI : Component, IClosablePanel
     internal FitInCanvas? _fit;
     private RectTransform _rectTransform = null!;
     private Vector3 _defaultPosition;
-    private Canvas? _canvas;
+    /// <summary>The canvas the panel is drawn on, whose height the closed panel hides below.</summary>
+    internal Canvas? _canvas;
     private Tween? _slide;
 
     /// <summary>True from an opening request until the next closing one (the slide may still run).</summary>
@@ -53,7 +54,6 @@ public sealed class SettingsUI : Component, IClosablePanel
     {
         _rectTransform = GameObject.RectTransform;
         _defaultPosition = new Vector3(_rectTransform.AnchoredPosition, 0f);
-        _canvas = GameObject.GetComponentInParent<Canvas>();
         _settingsToggle.OnValueChanged.AddListener(ShowOrHide);
         _soundToggle.OnValueChanged.AddListener(MuteOrUnmute);
         _vibroToggle.OnValueChanged.AddListener(ToggleHaptic);

@@ -57,7 +57,7 @@ public static partial class GameInterface
     }
 
     /// <summary>A round bale beside a bar that fills from green to orange; the "FULL" badge sits under it.</summary>
-    private static CarcassCapasityScale BuildLoadBar(Transform root)
+    private static (CarcassCapasityScale Scale, BackpackNotification FullBadge) BuildLoadBar(Transform root)
     {
         var load = Element("LoadBar", root, new(1f, 1f), LoadBarPosition, new(300f, 84f));
         var pill = Picture(Element("Back", load, new(0.5f, 0.5f), new(-20f, 0f), new(260f, 72f)), ImageShape.RoundedRectangle, Pill);
@@ -114,8 +114,7 @@ public static partial class GameInterface
         readout._scale = scale;
         readout._count = count;
         readout._max = maxRect.GameObject;
-        BuildFullBadge(root);
-        return scale;
+        return (scale, BuildFullBadge(root));
     }
 
     /// <summary>The load-full pop-up: a red-orange badge that grows in, stays a moment and shrinks away.</summary>

@@ -14,11 +14,11 @@ public static partial class GameInterface
 {
     /// <summary>
     /// Builds the interface root (canvas, screen manager, game screen); returns the game screen, its money
-    /// counter, whose icon is where sold bales' coins land, the joystick, the load bar and the pop-ups' controls by
-    /// name, which the tutorial points at. The upgrade pop-up shows as many level pips per kind as
+    /// counter, whose icon is where sold bales' coins land, the joystick, the load bar, the "FULL" badge (which the
+    /// backpack's system sets off) and the pop-ups' controls by name, which the tutorial points at. The upgrade pop-up shows as many level pips per kind as
     /// <paramref name="upgradeLevels"/> gives (five without it).
     /// </summary>
-    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick, CarcassCapasityScale LoadBar, IReadOnlyDictionary<string, Selectable> Controls) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
+    public static (GameUI Screen, Money MoneyCounter, InputModule Joystick, CarcassCapasityScale LoadBar, BackpackNotification FullBadge, IReadOnlyDictionary<string, Selectable> Controls) Build(GameConfig config, float[] starThresholds, Transform? parent = null, IReadOnlyDictionary<VehicleSpecsType, int>? upgradeLevels = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
@@ -31,13 +31,14 @@ public static partial class GameInterface
         var (inputGroup, joystick) = BuildInput(root.Transform);
         var coinsFrom = GameObject.CreateUi("CoinsFrom", root.Transform).RectTransform;
         coinsFrom.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), CoinsFromPosition);
-        BuildStarBar(root.Transform, starThresholds);
+        var score = BuildStarBar(root.Transform, starThresholds);
         var money = BuildMoney(root.Transform);
-        var loadBar = BuildLoadBar(root.Transform);
+        var (loadBar, fullBadge) = BuildLoadBar(root.Transform);
         var moments = BuildMoments(root.Transform, starThresholds.Length);
         // The pop-ups' controls by name, for the tutorial that points at them.
         var controls = new Dictionary<string, Selectable>(StringComparer.Ordinal);
         var levelMap = LevelMapBuilder.Build(root.Transform, controls);
+        score._levelMap = levelMap;
         BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5), controls);
 
         // Added last so that the pieces under it have taken their own parts when it collects them.
@@ -49,7 +50,7 @@ public static partial class GameInterface
         screen._beginPointForCoinsToFly = coinsFrom;
         screen._lvlMap = levelMap;
         screen._moments = moments;
-        return (screen, money, joystick, loadBar, controls);
+        return (screen, money, joystick, loadBar, fullBadge, controls);
     }
 
     /// <summary>Coins start their flight a little below the screen centre, about where the mower is drawn.</summary>
