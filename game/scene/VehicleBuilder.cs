@@ -10,6 +10,9 @@ using Tandrel;
 /// </summary>
 public static class VehicleBuilder
 {
+    /// <summary>The load trigger's radius once side saws are bought (1.5 before).</summary>
+    private const float WideBackpackRadius = 3f;
+
     public static (GameObject Root, Transform SmokePoint, BackpackComponent Backpack) Build(GameContent content)
     {
         var root = new GameObject("Mower") { Layer = GameLayers.Player, Tag = "Player" };
@@ -48,9 +51,15 @@ public static class VehicleBuilder
         engine._root = t;
 
         BuildMainCutter(t);
-        BuildSideCutter(t, "SideCutterLeft", -1);
-        BuildSideCutter(t, "SideCutterRight", 1);
+        var left = BuildSideCutter(t, "SideCutterLeft", -1);
+        var right = BuildSideCutter(t, "SideCutterRight", 1);
         var backpack = BuildBackpack(t);
+        // With side saws the mower cuts a wider swath, so its load trigger widens to take the bales they drop.
+        foreach (var side in (ReadOnlySpan<SideCutterComponent>)[left, right])
+        {
+            side._backpack = backpack.GetComponent<CapsuleCollider>();
+            side._backpackRadius = WideBackpackRadius;
+        }
         return (root, smokePoint, backpack);
     }
 
@@ -79,7 +88,7 @@ public static class VehicleBuilder
         cutter._boosterEffect = Effects.Sparkle(go.Transform, Color.FromHex("#7CF7FF"));
     }
 
-    private static void BuildSideCutter(Transform parent, string name, int side)
+    private static SideCutterComponent BuildSideCutter(Transform parent, string name, int side)
     {
         var go = new GameObject(name, parent) { Layer = GameLayers.Cutter };
         go.Transform.LocalPosition = new Vector3(1.7f * side, 0.3f, 1.2f);
@@ -114,6 +123,7 @@ public static class VehicleBuilder
         cutter.SideBoostEffect = effect;
         cutter.blades = variants;
         cutter._boosterEffect = Effects.Sparkle(go.Transform, Color.FromHex("#7CF7FF"));
+        return cutter;
     }
 
     private static BackpackComponent BuildBackpack(Transform parent)

@@ -6,6 +6,11 @@ public sealed class SideCutterComponent : CutterComponent
     internal GameObject? SideBoostEffect;
     internal GameObject[] blades = [];
 
+    /// <summary>The mower's load trigger, widened once side saws fling bales further out.</summary>
+    internal CapsuleCollider? _backpack;
+
+    internal float _backpackRadius;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -19,8 +24,7 @@ public sealed class SideCutterComponent : CutterComponent
     /// <summary>Switches the side cutter on and shows the blade variant of the side-blade level.</summary>
     public void FireVisualChanged(int level)
     {
-        var backpack = GameObject.Find("Backpack")?.GetComponent<CapsuleCollider>();
-        if (backpack is not null) backpack.Radius = 3f;
+        if (_backpack is not null) _backpack.Radius = _backpackRadius;
         if (GameObject.GetComponent<MeshRenderer>() is { } r) r.Enabled = true;
         if (GameObject.GetComponent<Collider>() is { } c) c.Enabled = true;
         SideBoostEffect?.SetActive(true);

@@ -101,12 +101,14 @@ public sealed class StrategyTests
     }
 
     [Fact]
-    public void SideSawsStayOffUntilTheFirstSideBladePurchaseSwitchesThemOn()
+    public void SideSawsStayOffUntilTheFirstSideBladePurchaseSwitchesThemOnAndWidensTheLoadTrigger()
     {
         using var run = new GarageRun();
         var sides = run.Run.Data.PlayerEntity!.CutterComponents.OfType<SideCutterComponent>().ToArray();
+        var load = run.Run.Data.PlayerEntity.BackpackComponent.GetComponent<CapsuleCollider>()!;
         Assert.Equal(2, sides.Length);
         Assert.All(sides, s => Assert.False(s.GetComponent<Collider>()!.Enabled || s.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.Equal(1.5f, load.Radius);
         var force = sides[0].CuttingForce;
 
         run.Player.Money = 10_000;
@@ -117,6 +119,7 @@ public sealed class StrategyTests
             Assert.Equal([true, false, false], side.blades.Select(b => b.ActiveSelf));
             Assert.Equal(force + Gain(VehicleSpecsType.CutterSideBlades), side.CuttingForce, 4);
         }
+        Assert.Equal(3f, load.Radius);
     }
 
     [Fact]
