@@ -152,8 +152,9 @@ public class Trailer : Component
     // The trip's two routines, written out so that their bodies are kept: trip after trip allocates nothing.
 
     /// <summary>
-    /// Waits for an earlier trip to end, drives the chain to the sell point, waits there while the load is sold
-    /// (<c>SellGrassR</c>), then starts the return (<c>MoveToStartPosition</c>) and calls the trip's end.
+    /// The trip out, stepped once a frame: wait for an earlier trip to end, drive the chain to the sell point, wait there
+    /// while the load is sold, then start the drive back (<see cref="MoveToStartPosition"/>, its own routine, so a
+    /// trip asked for meanwhile sets off the frame after the trailer is back) and call the trip's end.
     /// </summary>
     private sealed class Trip(Trailer trailer) : IEnumerator, IDisposable
     {
@@ -183,22 +184,9 @@ public class Trailer : Component
                     trailer._buisy = true;
                     Log.Info(LeavingLine(trailer.Count()));
                     _leg = Leg.Out;
-                    goto case Leg.Out;
+                    return DriveOut();
                 case Leg.Out:
-                    var last = trailer._path.Length - 1;
-                    if (trailer.IsDistanceOutRadius(last))
-                    {
-                        trailer._buisy = true;
-                        trailer.MoveToPoint(last, false);
-                        return true;
-                    }
-                    // The wait at the sell point: long enough for the glides and coins of the sale to finish.
-                    trailer._buisy = true;
-                    var sell = Bootstrap.FindSystem<SellPointSystem>();
-                    var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * trailer.Count();
-                    _leg = Leg.AtSale;
-                    Current = _saleWait.For(wait);
-                    return true;
+                    return DriveOut();
                 case Leg.AtSale:
                     trailer._buisy = false;
                     _leg = Leg.Over;
@@ -208,6 +196,24 @@ public class Trailer : Component
                 default:
                     return false;
             }
+        }
+
+        /// <summary>A step towards the sell point; once there, the wait for the sale begins.</summary>
+        private bool DriveOut()
+        {
+            trailer._buisy = true;
+            var last = trailer._path.Length - 1;
+            if (trailer.IsDistanceOutRadius(last))
+            {
+                trailer.MoveToPoint(last, false);
+                return true;
+            }
+            // Long enough for the glides and coins of the sale to finish.
+            var sell = Bootstrap.FindSystem<SellPointSystem>();
+            var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * trailer.Count();
+            _leg = Leg.AtSale;
+            Current = _saleWait.For(wait);
+            return true;
         }
 
         public void Reset() => throw new NotSupportedException();
