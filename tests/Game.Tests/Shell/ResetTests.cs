@@ -36,7 +36,9 @@ public sealed class ResetTests
         using var data = new TempFolder();
         using (var run = WithProgressAndSettingsOpen(data.Path))
         {
+            Assert.Null(KeyBindings.Instance!.TryBind(KeyAction.Up, KeyCode.Of('I')));
             Assert.Contains(PlayerDataInstaller.saveKey, File.ReadAllText(data.File("settings.json")), StringComparison.Ordinal);
+            Assert.Contains("KeyUp", File.ReadAllText(data.File("settings.json")), StringComparison.Ordinal);
             Click(run, "ResetButton");
             Assert.True(Question.IsOpen);
             Assert.False(run.Host.QuitRequested);
@@ -59,12 +61,14 @@ public sealed class ResetTests
             var text = File.ReadAllText(data.File(file));
             Assert.DoesNotContain(PlayerDataInstaller.saveKey, text, StringComparison.Ordinal);
             Assert.DoesNotContain(TutorialKey, text, StringComparison.Ordinal);
+            Assert.DoesNotContain("KeyUp", text, StringComparison.Ordinal);
         }
 
         using var next = new GameRun(data.Path);
         Assert.False(Settings.HasKey(TutorialKey));
         next.Frames(2);
         Assert.Equal(0, next.Player.Money);
+        Assert.Equal(KeyCode.Of('W'), KeyBindings.Instance![KeyAction.Up]);
         Logged.NoError();
     }
 
