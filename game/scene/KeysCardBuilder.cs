@@ -20,9 +20,9 @@ public static class KeysCardBuilder
     /// <summary>The keys' own green, darker than the switches' so it reads well on the cream card.</summary>
     private static readonly Color KeyInk = Color.FromHex("#2E7D32");
 
-    public static KeysCard Build(RectTransform root, Button keysButton)
+    public static KeysCard Build(Canvas canvas, Button keysButton)
     {
-        var shade = GameObject.CreateUi("KeysCard", root).RectTransform;
+        var shade = GameObject.CreateUi("KeysCard", canvas.Transform).RectTransform;
         shade.Stretch();
         var group = shade.GameObject.AddComponent<InterfaceGroup>();
         Picture(shade, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
@@ -51,6 +51,7 @@ public static class KeysCardBuilder
         // In a wide window the steering keys stand in a column at the left, the others, the line and DEFAULTS at the right.
         var wide = card.GameObject.AddComponent<WideLayout>();
         wide._fit = fit;
+        wide._canvas = canvas;
         wide._wideSize = SettingsBuilder.WidePanelSize;
         wide._wideRest = SettingsBuilder.WidePanelPosition;
         wide.Place(title.RectTransform, new(0f, -80f));

@@ -81,6 +81,7 @@ public static class SettingsBuilder
         // In a wide window the switches stand in a column at the left, the size, the buttons and the note at the right.
         var wide = panel.GameObject.AddComponent<WideLayout>();
         wide._fit = fit;
+        wide._canvas = canvas;
         wide._wideSize = WidePanelSize;
         wide._wideRest = WidePanelPosition;
         wide.Place(title.RectTransform, new(0f, -80f));
@@ -108,7 +109,7 @@ public static class SettingsBuilder
         settings._motionToggle = motion;
         settings._sizeButtons = sizes;
         settings._closeButton = close;
-        settings._keysCard = KeysCardBuilder.Build(root, keys);
+        settings._keysCard = KeysCardBuilder.Build(canvas, keys);
         settings._resetQuestion = ResetQuestion(root, reset);
         FocusOrder(panel, [sound, volume, vibration, motion, .. sizes, keys, quit, reset, close]);
         return settings;

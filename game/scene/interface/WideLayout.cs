@@ -5,7 +5,7 @@ using Swathe.Engine;
 /// A card with a second, wide arrangement of its parts (its rows in two columns): in a canvas where the wide card
 /// is shown larger than the tall one as designed (a landscape window, where the tall card would shrink to fit),
 /// the card takes the wide size and its parts their wide places; elsewhere it stays as designed. It goes on the
-/// card beside its <see cref="FitInCanvas"/> (<c>_fit</c>), which then fits whichever shape is in use at its resting place.
+/// card beside its <see cref="FitInCanvas"/> (<c>_fit</c>, with the <c>_canvas</c> it is drawn on), which then fits whichever shape is in use at its resting place.
 /// </summary>
 public sealed class WideLayout : Component
 {
@@ -20,7 +20,7 @@ public sealed class WideLayout : Component
     private Vector2 _tallSize;
     private Vector2 _tallRest;
     private Vector2 _chosenFor = new(float.NaN);
-    private Canvas? _canvas;
+    internal Canvas _canvas = null!;
     internal FitInCanvas _fit = null!;
 
     /// <summary>Whether the card has its wide arrangement now.</summary>
@@ -41,8 +41,6 @@ public sealed class WideLayout : Component
 
     private void Choose()
     {
-        _canvas ??= GameObject.GetComponentInParent<Canvas>();
-        if (_canvas is null) return;
         var canvas = _canvas.Size;
         if (canvas == _chosenFor) return;
         _chosenFor = canvas;
