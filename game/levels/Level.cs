@@ -10,7 +10,13 @@ public sealed class Level : Component
     internal Mesh? _coastFoam;
     internal Trailer? _trailer;
 
+    /// <summary>The level's named places (where the points stand, where the mower starts), by name.</summary>
+    internal Dictionary<string, Transform> _places = new(StringComparer.Ordinal);
+
     public int LvlNum => _lvlNum;
+
+    /// <summary>The level's place of that name (such as "VehicleStart"), or null if it has none.</summary>
+    public Transform? Place(string name) => _places.GetValueOrDefault(name);
 
     /// <summary>Centre of the land's bounding box, in the level's own space.</summary>
     public Vector3 LandCenter => _landCenter;

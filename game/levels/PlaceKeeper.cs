@@ -40,7 +40,7 @@ public sealed class PlaceKeeper : Component
         if (level is null) return;
         foreach (var (point, place) in _points)
         {
-            var marker = level.Transform.FindDescendant(place);
+            var marker = level.Place(place);
             if (marker is null) continue;
             point.SetParent(marker, keepWorld: false);
             point.LocalPosition = Vector3.Zero;
@@ -53,7 +53,7 @@ public sealed class PlaceKeeper : Component
             return;
         }
         _placedMower = true;
-        var start = level.Transform.FindDescendant(_startPlace);
+        var start = level.Place(_startPlace);
         if (start is null || LevelManager.Instance!.BaseRoot is not { } baseRoot) return;
         var p = start.Position;
         // The new level slides along x until its root stands on the base root.
@@ -64,7 +64,7 @@ public sealed class PlaceKeeper : Component
 
     private void StartCarrying(Level level)
     {
-        var place = level.Transform.FindDescendant(_carryPlace);
+        var place = level.Place(_carryPlace);
         if (place is null) return;
         if (_carrier is null && _engine is not null)
         {

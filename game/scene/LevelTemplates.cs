@@ -56,10 +56,11 @@ public static class LevelTemplates
             solids._level = level;
             foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
             var sellPlace = Place(map, LevelMap.SellPlace, tile);
-            LevelProps.Marker(t, "SellPlace", sellPlace);
-            LevelProps.Marker(t, "UpgradePlace", Place(map, LevelMap.UpgradePlace, tile));
-            LevelProps.Marker(t, "MapPlace", Place(map, LevelMap.MapPlace, tile));
-            LevelProps.Marker(t, "VehicleStart", Place(map, LevelMap.VehicleStart, tile));
+            foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("SellPlace", sellPlace), ("UpgradePlace", Place(map, LevelMap.UpgradePlace, tile)),
+                ("MapPlace", Place(map, LevelMap.MapPlace, tile)), ("VehicleStart", Place(map, LevelMap.VehicleStart, tile))])
+            {
+                level._places[name] = LevelProps.Marker(t, name, at);
+            }
             var rails = route.Length > 0 ? LevelProps.Rails(t, route) : null;
             foreach (var (c, r) in map.Find(LevelMap.Dock))
             {
