@@ -36,6 +36,7 @@ public sealed class LevelMoments : Component
     private RectTransform? _showing;
     private float _age;
     private int _waitingLevel;
+    private readonly char[] _line = new char[48];
     private int _waitingStars;
 
     /// <summary>Whether the unlock banner is on screen.</summary>
@@ -56,10 +57,22 @@ public sealed class LevelMoments : Component
         _completeBanner.GameObject.SetActive(false);
     }
 
+    /// <summary>"Level N" and the rest, in the kept buffer.</summary>
+    private ReadOnlySpan<char> Line(int level, string rest)
+    {
+        const string Start = "Level ";
+        var line = _line.AsSpan();
+        Start.CopyTo(line);
+        level.TryFormat(line[Start.Length..], out var digits, provider: CultureInfo.InvariantCulture);
+        rest.CopyTo(line[(Start.Length + digits)..]);
+        return line[..(Start.Length + digits + rest.Length)];
+    }
+
     /// <summary>A first star opened level <paramref name="level"/>.</summary>
     public void ShowUnlocked(int level)
     {
-        _unlockText.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} unlocked!", level);
+        // Written into a kept buffer: a star in the middle of play makes no new string.
+        _unlockText.SetText(Line(level, " unlocked!"));
         Begin(_unlockBanner);
         AudioManager.Instance?.PlayUnlock();
     }
@@ -73,7 +86,7 @@ public sealed class LevelMoments : Component
             _waitingStars = stars;
             return;
         }
-        _completeText.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} complete!", level);
+        _completeText.SetText(Line(level, " complete!"));
         for (var i = 0; i < _completeStars.Length; i++) _completeStars[i].Enabled = i < stars;
         Begin(_completeBanner);
         AudioManager.Instance?.PlayLevelComplete();
