@@ -209,14 +209,13 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
 
     public void Show()
     {
-        _group.Alpha = 1f;
         _group.BlocksRaycasts = true;
         _group.Interactable = true;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = false;
-        SlideTo(_defaultPosition.Y);
+        SlideTo(_defaultPosition.Y, showing: true);
         Tweens.Kill(IconRoot);
         _scrollGoal = Spacing - Spacing * CurLevel;
-        _columnScroll = IconRoot.AnchorPosTo(new Vector2(0f, _scrollGoal), SlideSeconds);
+        _columnScroll = IconRoot.AnchorPosTo(new Vector2(0f, _scrollGoal), PlayOptions.MotionReduced ? 0f : SlideSeconds);
         // The level the keys start on may only come into the column as it slides there.
         _entryLevel = EntryLevel();
         _focus.Entry = null;
@@ -229,7 +228,7 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
         _group.BlocksRaycasts = false;
         _group.Interactable = false;
         if (GameUI.InputGroup is { } input) input.BlocksRaycasts = true;
-        SlideTo(ClosedY)?.OnComplete(_hideColumn!);
+        SlideTo(ClosedY, showing: false)?.OnComplete(_hideColumn!);
         OpenPanels.Instance?.Closed(this);
     }
 
@@ -410,12 +409,10 @@ public sealed class LvlMapPopUp : Component, IPopUpInput<int>, ILevelMap, IClosa
     // One and a half screen heights below, in the canvas units the anchored position is given in.
     private float ClosedY => -1.5f * Input.ScreenHeight / MathF.Max(_rectTransform.ScaleFactor, 1e-6f);
 
-    private Tween? SlideTo(float y)
+    private Tween? SlideTo(float y, bool showing)
     {
         Tweens.Kill(_rectTransform);
-        var at = _rectTransform.AnchoredPosition;
-        if (at.Y == y) return null;
-        return _rectTransform.AnchorPosTo(at with { Y = y }, SlideSeconds);
+        return CardMotion.Move(_rectTransform, _group, _rectTransform.AnchoredPosition with { Y = y }, SlideSeconds, showing);
     }
 
     private static void PlayTap() => AudioManager.Instance?.PlayTap();

@@ -118,6 +118,18 @@ public sealed class PlayOptionsTests
         Assert.True(settings._settingWindowGroup.Alpha < 0.5f, "the card fades in where it stands");
         run.Host.RunSeconds(CardMotion.FadeSeconds);
         Assert.Equal(1f, settings._settingWindowGroup.Alpha);
+        settings.Close();
+        run.Host.RunSeconds(CardMotion.FadeSeconds + 0.1);
+
+        // The level map, too, stands in its place at once and fades in.
+        var map = UIManager.GetUIScreen<GameUI>().LvlInput;
+        map.Show();
+        run.Frames(1);
+        var at = map.GameObject.RectTransform.AnchoredPosition;
+        Assert.True(map.Group.Alpha < 0.5f, "the map fades in where it stands");
+        run.Host.RunSeconds(CardMotion.FadeSeconds);
+        Assert.Equal(at, map.GameObject.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, map.Group.Alpha);
     }
 
     [Theory]
