@@ -147,8 +147,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         state.NamedKeysHeld.Clear();
         state.NamedKeysPressed.Clear();
+        // Alt+Enter is the window's fullscreen shortcut: its Enter presses nothing in the game.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, named) in NamedKeys)
         {
+            if (alt && named == Key.Enter) continue;
             if (Raylib.IsKeyDown(key)) state.NamedKeysHeld.Add(named);
             if (_presses.Contains(key)) state.NamedKeysPressed.Add(named);
         }
