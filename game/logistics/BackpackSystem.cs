@@ -131,8 +131,6 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
 
     public int GetCount() => _counter;
 
-    public int GetGrassCount() => _counter;
-
     /// <summary>The offset of the next free cell from cell 0: along x first, then z, then up a layer.</summary>
     public Vector3 GetPosition() => _carcassComponent.CellOffset(_counter);
 

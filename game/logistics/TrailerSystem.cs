@@ -21,9 +21,9 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     public const float CoolDown = 6f;
 
     private Trailer? _trailer;
-    private TransshipmentTriggerComponent? _sellPoint;
+    private TransshipmentTriggerComponent? _sellPoint; // the loading dock, where the trailer is filled
     private BackpackSystem? _collecting;
-    private TrailerComponent? _carcassComponent;
+    private TrailerComponent? _carcassComponent; // the trailer bed the bales are stacked on
     private int _counter;
     private Vector3 _startPosition;
     private readonly Stack<CutGrassComponent> _storage = new();
@@ -138,8 +138,6 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     }
 
     public int GetCount() => _counter;
-
-    public int GetGrassCount() => _counter;
 
     /// <summary>The offset of the trailer's next free cell from cell 0.</summary>
     public Vector3 GetPosition() => _carcassComponent?.CellOffset(_counter) ?? Vector3.Zero;
