@@ -1,22 +1,27 @@
+using System.Collections;
 using Swathe.Engine;
 
 namespace Tandrel;
 
 /// <summary>
-/// Runs an action on the main thread once a number of seconds have passed, for framework objects that own no
-/// routine. It polls once per frame on the main thread's continuation queue, so game-time delays pause with the
-/// time scale, and every delay ends with the world it was started in. Timers are recycled: a delay with a
-/// static callback and a state object allocates nothing in steady play.
+/// "After this many game seconds, call this", allocation-free: with a static callback and a state object a delay
+/// allocates nothing in steady play, because its timers are recycled per world.
+/// A delay given an owner runs as one of that component's routines, so it pauses with the time scale and is
+/// dropped, uncalled, when the owner is stopped, disabled or destroyed (<see cref="Component.StopAllRoutines"/>).
+/// A delay without an owner polls once per frame on the main thread's continuation queue and ends with the world.
 /// </summary>
-internal static class GameDelay
+public static class GameDelay
 {
     private static readonly SendOrPostCallback Poll = PollPending;
     private static readonly Action<object?> RunAction = static state => ((Action)state!)();
     // Recycled timers, per world: a timer is taken and given back on its world's frames only.
     private static readonly WorldLocal<Stack<Pending>> Free = new(() => new Stack<Pending>());
+    private static readonly WorldLocal<Stack<Owned>> FreeOwned = new(() => new Stack<Owned>());
 
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game (or, if asked, real) time.</summary>
     public static void After(float seconds, Action action, bool unscaled = false) => After(seconds, RunAction, action, unscaled);
 
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/>.</summary>
     public static void After(float seconds, Action<object?> callback, object? state, bool unscaled = false)
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is running; create a host first.");
@@ -28,6 +33,32 @@ internal static class GameDelay
         pending.Callback = callback;
         pending.State = state;
         world.Context.Post(Poll, pending);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/> of game time,
+    /// unless <paramref name="owner"/>'s routines are stopped first.
+    /// </summary>
+    public static void After<T>(Component owner, float seconds, Action<T> callback, T state) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(callback);
+        var free = FreeOwned.Of(owner.GameObject.World)!;
+        var timer = free.Count > 0 ? free.Pop() : new Owned(free);
+        timer.Aim(seconds, static (c, s) => ((Action<T>)c)((T)s), callback, state);
+        owner.RunRoutine(timer);
+    }
+
+    /// <summary>
+    /// Makes timers and routine room for this many owned delays of <paramref name="owner"/> waiting at once, so
+    /// starting them allocates nothing: for loading time.
+    /// </summary>
+    public static void Reserve(Component owner, int waiting)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var free = FreeOwned.Of(owner.GameObject.World)!;
+        while (free.Count < waiting) free.Push(new Owned(free));
+        owner.ReserveRoutines(waiting);
     }
 
     private static double Now(bool unscaled) => unscaled ? Time.UnscaledSecondsPrecise : Time.SecondsPrecise;
@@ -55,5 +86,58 @@ internal static class GameDelay
         public bool Unscaled;
         public Action<object?>? Callback;
         public object? State;
+    }
+
+    /// <summary>An owned delay as a routine: one wait, then the call. Ended or stopped, it goes back to be reused.</summary>
+    private sealed class Owned(Stack<Owned> free) : IEnumerator, IDisposable
+    {
+        private readonly GameSecondsWait _wait = new();
+        private Action<object, object>? _invoke;
+        private object? _callback;
+        private object? _state;
+        private float _seconds;
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public void Aim(float seconds, Action<object, object> invoke, object callback, object state)
+        {
+            _seconds = seconds;
+            _invoke = invoke;
+            _callback = callback;
+            _state = state;
+            _waited = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_invoke is not { } invoke) return false;
+            if (!_waited)
+            {
+                _waited = true;
+                Current = _wait.For(_seconds);
+                return true;
+            }
+            var (callback, state) = (_callback!, _state!);
+            Clear();
+            invoke(callback, state);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            Clear();
+            free.Push(this);
+        }
+
+        private void Clear()
+        {
+            _invoke = null;
+            _callback = null;
+            _state = null;
+            Current = null;
+        }
     }
 }
