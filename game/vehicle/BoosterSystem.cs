@@ -1,4 +1,3 @@
-using System.Collections;
 using Swathe.Engine;
 using Tandrel;
 
@@ -10,9 +9,11 @@ using Tandrel;
 public sealed class BoosterSystem : GameSystem
 {
     private bool _boosterIsActive;
-    private readonly BoostTimer _timer;
+    // The running boost's end; one boost runs at a time, so it is kept here rather than in its timer.
+    private Action<Player>? _onStop;
+    private readonly Action<Player> _end;
 
-    public BoosterSystem() => _timer = new BoostTimer(this);
+    public BoosterSystem() => _end = End;
 
     private static readonly WorldLocal<BoosterSystem> Current = new();
 
@@ -31,7 +32,7 @@ public sealed class BoosterSystem : GameSystem
         Instance = this;
         _boosterIsActive = false;
         // The timer, and the one it replaces while that one is being stopped.
-        ReserveRoutines(2);
+        GameDelay.Reserve(this, 2);
     }
 
     /// <summary>Starts the boost, or restarts its timer when one already runs.</summary>
@@ -46,61 +47,16 @@ public sealed class BoosterSystem : GameSystem
             if (!running) cutter.CuttingForceStat.Boost = booster.Value;
             cutter.BoosterFX?.Play();
         }
-        RunRoutine(StopBooster(booster.Duration, booster.Stop, player));
+        _onStop = booster.Stop;
+        GameDelay.After(this, booster.Duration, _end, player);
         _boosterIsActive = true;
     }
 
-    /// <summary>Waits the boost's game seconds, then takes it back. One boost runs at a time, so its body is kept.</summary>
-    public IEnumerator StopBooster(float duration, Action<Player> onStop, Player player)
+    /// <summary>The boost's time is up: it is over, and the pick-up takes its value back.</summary>
+    private void End(Player player)
     {
-        ArgumentNullException.ThrowIfNull(onStop);
-        return _timer.Aim(duration, onStop, player);
-    }
-
-    /// <summary>The boost's timer, written out so that picking boosters up allocates nothing.</summary>
-    private sealed class BoostTimer(BoosterSystem system) : IEnumerator, IDisposable
-    {
-        private readonly GameSecondsWait _wait = new();
-        private Action<Player>? _onStop;
-        private Player? _player;
-        private float _duration;
-        private bool _waited;
-
-        public object? Current { get; private set; }
-
-        public BoostTimer Aim(float duration, Action<Player> onStop, Player player)
-        {
-            _duration = duration;
-            _onStop = onStop;
-            _player = player;
-            _waited = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_onStop is not { } onStop) return false;
-            if (!_waited)
-            {
-                _waited = true;
-                Current = _wait.For(_duration);
-                return true;
-            }
-            Current = null;
-            _onStop = null;
-            system._boosterIsActive = false;
-            onStop(_player!);
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            _onStop = null;
-            _player = null;
-            Current = null;
-        }
+        _boosterIsActive = false;
+        _onStop!(player);
     }
 
     protected override void OnDestroyed()
