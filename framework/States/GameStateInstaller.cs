@@ -23,9 +23,6 @@ public sealed class GameStateInstaller : Component
     private FSMProcessor<EGamestate, GameState> fsm = new();
     private EGamestate[] statesOrder = [];
 
-    /// <summary>The state machine, once installed.</summary>
-    public FSMProcessor<EGamestate, GameState> Fsm => fsm;
-
     protected override void OnFirstFrame()
     {
         InstallGameStates(out fsm, out statesOrder);
