@@ -6,7 +6,8 @@ using Tandrel.Pooling;
 /// The two game states and their systems, each system made with its designer values by the builder of its part
 /// of the game. The systems of the game state initialise in child order, and several rely on it: the cutters
 /// before the field progress (the grass list), and the mower, cutters, backpack and trailer before the
-/// upgrades, which add the saved levels on top of the starting values.
+/// upgrades, which add the saved levels on top of the starting values; last, the step that makes play's room once
+/// the level has come in.
 /// </summary>
 public static class StatesBuilder
 {
@@ -21,18 +22,19 @@ public static class StatesBuilder
         ArgumentNullException.ThrowIfNull(content);
         var root = new GameObject("States");
         var loading = Setuper(root.Transform, "Loading", EGamestate.Loading, [EGamestate.Game]);
-        System<TweenPrewarmSystem>(loading.Transform);
         System<LoadingSystem>(loading.Transform);
         var play = Setuper(root.Transform, "Game", EGamestate.Game, []);
+        var tweens = System<TweenPrewarmSystem>(play.Transform);
         System<PoolingManagerSystem>(play.Transform);
         System<EngineSystem>(play.Transform);
-        MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
+        var cutter = MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
         System<GrassSystem>(play.Transform).TestText = progressText;
         LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics, fullBadge);
         LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
         TrailerBuilder.BuildTrailerSystem(play.Transform);
         LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);
         UpgradesBuilder.BuildSystems(play.Transform, parkingSpot);
+        System<LevelReadySystem>(play.Transform).Reservers = [tweens, cutter];
         return (loading, play);
     }
 

@@ -7,7 +7,7 @@ using Tandrel.Pooling;
 /// strategy for the touched collider's layer, spinning saws, the blade set of the main saw, and the overheating
 /// look (red saws, tractor smoke) while the saws grind on grass too hard for them.
 /// </summary>
-public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating
+public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating, IReservesForPlay
 {
     private const float MaxRedness = 0.95f;
     private const float RednessRate = 0.5f;
@@ -92,18 +92,19 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
         var grass = _grassBuffer.ToArray();
         _grassBuffer.Clear();
         foreach (var g in grass) map[g.GameObject.Id] = g.Hardness;
-        ReserveBales(grass);
-        GameObject.World.SettleAfterLoading();
         game.GrassHardnessMap = map;
         game.Grass = grass;
         _context.GrassHardnessMap = map;
         _strMap[Layers.NameToLayer(nameof(Interactables.Grass))] = new CuttingGrassStrategy(_context);
     }
 
-    // Every tuft leaves one bale, which may lie on the field as long as the player likes: the bale pools are
-    // filled to what the level's grass can leave while it slides in, so cutting never makes a copy.
-    private void ReserveBales(GrassComponent[] grass)
+    /// <summary>
+    /// Every tuft leaves one bale, which may lie on the field as long as the player likes: the bale pools are
+    /// filled to what the level's grass can leave while it slides in, so cutting never makes a copy.
+    /// </summary>
+    public void ReserveForPlay()
     {
+        var grass = game.Grass ?? [];
         // Bales lie on the level they were cut on.
         var level = LevelManager.Instance!.CurrLvl!.Transform;
         level.EnsureChildCapacity(level.ChildCount + grass.Length);
