@@ -131,6 +131,9 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
 
     public int GetCount() => _counter;
 
+    /// <summary>The same count as <see cref="GetCount"/>, under the other name the load is known by.</summary>
+    public int GetGrassCount() => GetCount();
+
     /// <summary>The offset of the next free cell from cell 0: along x first, then z, then up a layer.</summary>
     public Vector3 GetPosition() => _carcassComponent.CellOffset(_counter);
 

@@ -139,6 +139,9 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
 
     public int GetCount() => _counter;
 
+    /// <summary>The same count as <see cref="GetCount"/>, under the other name the load is known by.</summary>
+    public int GetGrassCount() => GetCount();
+
     /// <summary>The offset of the trailer's next free cell from cell 0.</summary>
     public Vector3 GetPosition() => _carcassComponent?.CellOffset(_counter) ?? Vector3.Zero;
 
