@@ -9,7 +9,7 @@ using Tandrel;
 /// limit left out, or a capacity bought or restored since, shows by the next frame. Boosters that touch the
 /// same trigger are applied to the mower. The sell point and the loading dock take bales back out, last first.
 /// </summary>
-public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating, IDistribute
+public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdating, IDistribute, IReservesForPlay
 {
     /// <summary>Out of every <c>_collectionsSkip</c> + 1 flights only the first shows its bale in the air.</summary>
     internal int _collectionsSkip;
@@ -34,17 +34,21 @@ public sealed class BackpackSystem : GameSystemWithScreen<GameUI>, IIniting, IUp
     /// <summary>The carried bales, the last picked up first.</summary>
     public IReadOnlyCollection<CutGrassComponent> Storage => _storage;
 
+    /// <summary>The fullest load's bales all flying onto the mower at once, and then riding in the pack.</summary>
+    public void ReserveForPlay()
+    {
+        BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
+        _storage.EnsureCapacity(config.LargestLoad);
+        var pack = _carcassComponent.Transform;
+        pack.EnsureChildCapacity(pack.ChildCount + config.LargestLoad);
+    }
+
     public void OnInit()
     {
         _storage.Clear();
         _carcassComponent = game.PlayerEntity!.BackpackComponent;
         _counter = 0;
         _carcassComponent.CapacityStat.Base = config.InitCapacity;
-        BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
-        _storage.EnsureCapacity(config.LargestLoad);
-        var pack = _carcassComponent.Transform;
-        pack.EnsureChildCapacity(pack.ChildCount + config.LargestLoad);
-
         var c = _carcassComponent;
         _startPosition = c.FirstCell();
 

@@ -9,7 +9,7 @@ using Tandrel.Pooling;
 /// reward, punches the money counter, sends coins flying to the coin icon, goes back to its pool and saves.
 /// One sale runs at a time; <see cref="OnSellEvent"/> follows the frame in which the last bale left.
 /// </summary>
-public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting
+public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIniting, IReservesForPlay
 {
     // A misconfigured denominator, or a bale made rich (the tutorial's first load is worth 2250), must not flood
     // the screen with coins or the tween runner with their flights; the bale still pays all it is worth.
@@ -53,6 +53,11 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         _collecting = Bootstrap.FindSystem<BackpackSystem>();
         _collectingTrailer = Bootstrap.FindSystem<TrailerSystem>();
         screen.Money.Set(player.Money);
+    }
+
+    /// <summary>The largest sale: its bales' glides and their routines, and its coins in flight.</summary>
+    public void ReserveForPlay()
+    {
         // Every bale of a sale glides at once, each in a routine of its own.
         while (_freeGlides.Count < config.LargestLoad) _freeGlides.Push(new BaleGlide(this));
         ReserveRoutines(config.LargestLoad);

@@ -12,7 +12,7 @@ using Tandrel.Pooling;
 /// trailer upgrades add. A bale never leaves the backpack unless it goes into the trailer, and a trailer taken
 /// off its level with bales on board has them sold on the spot.
 /// </summary>
-public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDistribute, IUpdating
+public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDistribute, IUpdating, IReservesForPlay
 {
     /// <summary>Bales moved per frame when a load is larger than one batch.</summary>
     public const int BatchSize = 20;
@@ -55,6 +55,11 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
         _collecting = Bootstrap.FindSystem<BackpackSystem>();
         _counter = 0;
         if (_trailer is { } t) SetBaseValues(t);
+    }
+
+    /// <summary>The fullest load's bales flying into the trailer at once, the loading's routines and the trip's log lines.</summary>
+    public void ReserveForPlay()
+    {
         BaleFlight.Prewarm(_freeFlights, config.LargestLoad);
         _storage.EnsureCapacity(config.LargestLoad);
         ReserveRoutines(2);

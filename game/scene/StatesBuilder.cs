@@ -29,12 +29,12 @@ public static class StatesBuilder
         System<EngineSystem>(play.Transform);
         var cutter = MowingBuilder.BuildCutterSystem(play.Transform, smokePoint);
         System<GrassSystem>(play.Transform).TestText = progressText;
-        LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics, fullBadge);
-        LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
-        TrailerBuilder.BuildTrailerSystem(play.Transform);
+        var backpack = LogisticsBuilder.BuildBackpackSystem(play.Transform, content.Logistics, fullBadge);
+        var sale = LogisticsBuilder.BuildSellSystem(play.Transform, content.Logistics, coinIcon);
+        var trailer = TrailerBuilder.BuildTrailerSystem(play.Transform);
         LevelsBuilder.BuildLevelSystem(play.Transform, levelMap);
         UpgradesBuilder.BuildSystems(play.Transform, parkingSpot);
-        System<LevelReadySystem>(play.Transform).Reservers = [tweens, cutter];
+        System<LevelReadySystem>(play.Transform).Reservers = [tweens, cutter, backpack, sale, trailer];
         return (loading, play);
     }
 
