@@ -74,4 +74,24 @@ public class DelayedReturnTests
         Assert.Equal(1, Log.Count($"Instance id not found {copy.Id} of object {prefab.Name}"));
         Assert.Equal(2, PoolingSystem.IdleCount(prefab.Name));
     }
+
+    [Fact]
+    public void AReturnEndsUncalledWithItsSystemAndARefusedOneLeavesRoomForTheNext()
+    {
+        var (scene, prefab) = Run();
+        using var _ = scene;
+        var kept = PoolingSystem.GetObject(prefab);
+        var system = Bootstrap.GetSystem<PoolingManagerSystem>();
+
+        system.SchedulePooling(kept, 0.5f);
+        system.GameObject.SetActive(false);
+        system.SchedulePooling(kept, 0.1f);
+        scene.Host.RunSeconds(1.0);
+        Assert.True(kept.ActiveSelf);
+
+        system.GameObject.SetActive(true);
+        system.SchedulePooling(kept, 0.5f);
+        scene.Host.RunSeconds(0.6);
+        Assert.False(kept.ActiveSelf);
+    }
 }
