@@ -67,8 +67,17 @@ public class CommandLineTests
             "--frames", "12", "--fixed-step", "--screenshot", "s.png", "--autopilot", "--showcase")!;
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/d", Size = new WindowSize(720, 1280), SizeGiven = true, Fullscreen = true, Seed = -42, FontFile = "f.ttf",
-            Frames = 12, FixedStep = true, ScreenshotFile = "s.png", Autopilot = true, Showcase = true,
+            DataDirectory = "/tmp/d",
+            Size = new WindowSize(720, 1280),
+            SizeGiven = true,
+            Fullscreen = true,
+            Seed = -42,
+            FontFile = "f.ttf",
+            Frames = 12,
+            FixedStep = true,
+            ScreenshotFile = "s.png",
+            Autopilot = true,
+            Showcase = true,
         }, options);
     }
 

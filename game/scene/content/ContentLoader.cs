@@ -1,6 +1,6 @@
-using Tandrel;
 using System.Text.Json;
 using Swathe.Engine;
+using Tandrel;
 
 /// <summary>
 /// Reads content/game.json and the level maps, and refuses anything the game could not play: malformed JSON,

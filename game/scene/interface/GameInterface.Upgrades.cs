@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swathe.Engine;
-using static UiPieces;
 using Tandrel;
+using static UiPieces;
 
 public static partial class GameInterface
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swathe.Engine;
-using static UiPieces;
 using Tandrel;
+using static UiPieces;
 
 /// <summary>
 /// The game screen as a designer would have laid it out on a 1080 x 1920 canvas: the full-screen touch area

@@ -210,11 +210,11 @@ public class BroadphaseTests
     {
         var keys = new HashSet<long>();
         for (var x = -3; x <= 3; x++)
-        for (var y = -3; y <= 3; y++)
-        for (var z = -3; z <= 3; z++)
-        {
-            Assert.True(keys.Add(SpatialHash.Key(x, y, z)), $"({x}, {y}, {z})");
-        }
+            for (var y = -3; y <= 3; y++)
+                for (var z = -3; z <= 3; z++)
+                {
+                    Assert.True(keys.Add(SpatialHash.Key(x, y, z)), $"({x}, {y}, {z})");
+                }
         Assert.True(keys.Add(SpatialHash.Key(-(1 << 20), 0, 0)));
         Assert.True(keys.Add(SpatialHash.Key((1 << 20) - 1, 0, 0)));
     }

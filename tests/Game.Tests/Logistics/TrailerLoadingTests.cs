@@ -1,6 +1,6 @@
 using Swathe.Engine;
-using Tandrel;
 using Swathe.Tests.Support;
+using Tandrel;
 
 namespace Swathe.Game.Tests.Logistics;
 
