@@ -46,6 +46,24 @@ public sealed class GameRun : IDisposable
 
     public void Frames(int n) => Host.RunFrames(n);
 
+    /// <summary>Picks the level as the map would and runs the host until its slide has come to rest.</summary>
+    public static void LoadLevelAndRest(HeadlessHost host, int level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var done = false;
+        void OnDone(int n) => done |= n == level;
+        var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
+        try
+        {
+            LevelManager.Instance!.LoadLevel(level);
+            host.RunUntilOrFail(() => done, 600, $"level {level} never came to rest");
+        }
+        finally
+        {
+            subscription.End();
+        }
+    }
+
     /// <summary>Ends the run without saving, as a crash or a killed process would.</summary>
     public void Abandon()
     {

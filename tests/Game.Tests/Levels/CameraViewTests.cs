@@ -29,18 +29,7 @@ public sealed class CameraViewTests
         run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.5);
         if (level != 1)
         {
-            var done = false;
-            void OnDone(int n) => done |= n == level;
-            var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
-            try
-            {
-                LevelManager.Instance!.LoadLevel(level);
-                run.Host.RunUntilOrFail(() => done, 600, $"level {level} never came to rest");
-            }
-            finally
-            {
-                subscription.End();
-            }
+            GameRun.LoadLevelAndRest(run.Host, level);
         }
         run.Host.RunSeconds(1.5);
 

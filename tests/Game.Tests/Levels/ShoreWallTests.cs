@@ -115,18 +115,7 @@ public sealed class ShoreWallTests
         var manager = LevelManager.Instance!;
         if (manager.CurrLvl!.LvlNum != level)
         {
-            var done = false;
-            void OnDone(int n) => done |= n == level;
-            var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
-            try
-            {
-                manager.LoadLevel(level);
-                run.Host.RunUntilOrFail(() => done, 600, $"level {level} never came to rest");
-            }
-            finally
-            {
-                subscription.End();
-            }
+            GameRun.LoadLevelAndRest(run.Host, level);
         }
         var current = manager.CurrLvl!;
         var start = current.Transform.FindDescendant("VehicleStart")!.Position;

@@ -20,7 +20,7 @@ public sealed class YardLayoutTests
     {
         using var run = new GameRun(tutorialDone: true);
         run.Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.5);
-        if (level != 1) LoadAndRest(run, level);
+        if (level != 1) GameRun.LoadLevelAndRest(run.Host, level);
 
         var mower = run.Data.PlayerEntity!.EngineComponent.MovementRoot;
         // The widest solid part of the mower: its body or the guard round its saws.
@@ -97,22 +97,6 @@ public sealed class YardLayoutTests
         run.Player.Money = 0;
         run.Host.RunFrames(20);
         Assert.Equal((true, false, true), (Glowing("SellPoint"), Glowing("UpgradePoint"), Glowing("LevelMapPoint")));
-    }
-
-    private static void LoadAndRest(GameRun run, int level)
-    {
-        var done = false;
-        void OnDone(int n) => done |= n == level;
-        var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
-        try
-        {
-            LevelManager.Instance!.LoadLevel(level);
-            run.Host.RunUntilOrFail(() => done, 600, $"level {level} never came to rest");
-        }
-        finally
-        {
-            subscription.End();
-        }
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

@@ -78,18 +78,7 @@ public sealed class GarageDoorTests
 
     private static void SwitchTo(GameRun run, int level)
     {
-        var done = false;
-        void OnDone(int n) => done |= n == level;
-        var subscription = LevelManager.TransitionComplete.Subscribe(OnDone);
-        try
-        {
-            LevelManager.Instance!.LoadLevel(level);
-            run.Host.RunUntilOrFail(() => done, 600, $"level {level} never came to rest");
-        }
-        finally
-        {
-            subscription.End();
-        }
+        GameRun.LoadLevelAndRest(run.Host, level);
         run.Host.RunSeconds(0.5);
     }
 
