@@ -75,8 +75,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var height = Raylib.GetScreenHeight();
         state.ScreenSize = new Vector2(width, height);
 
-        var button = Raylib.IsMouseButtonDown(MouseButton.Left);
         _buttonEvents?.Read(_taps);
+        bool button = _buttonEvents is { ReadApart: true } ? _taps.Held : Raylib.IsMouseButtonDown(MouseButton.Left);
         var tapped = _taps.Take(_buttonHeld, button);
         _buttonHeld = button;
         Vector2 position;

@@ -35,6 +35,8 @@ internal sealed unsafe partial class CocoaButtonEvents : IButtonEvents
         return new CocoaButtonEvents();
     }
 
+    public bool ReadApart => false;
+
     public void Read(HiddenTaps taps)
     {
     }

@@ -5,6 +5,7 @@ namespace Swathe.Desktop;
 /// the last event of a frame, so a press and its release delivered between the same two frames leave it as it was.
 /// The window's own button events, told here one by one as they arrive, show them: a press followed by its release
 /// within one frame's batch is such a hidden click. Two of them in one frame are handed on one a frame, in order.
+/// Events read apart from raylib's (X11's) stand in for raylib's state too: <see cref="Held"/> is the held state then.
 /// raylib likewise keeps only the last wheel event of a frame, so a fast spin's notches are counted here too.
 /// </summary>
 internal sealed class HiddenTaps
@@ -14,6 +15,9 @@ internal sealed class HiddenTaps
     private int _found;
     private int _owed;
     private int _notches;
+
+    /// <summary>Whether the events told so far leave the left button held.</summary>
+    public bool Held => _held;
 
     /// <summary>The window saw the left button go down.</summary>
     public void Pressed()

@@ -9,6 +9,13 @@ internal interface IButtonEvents : IDisposable
 {
     /// <summary>Tells <paramref name="taps"/> the events since the last call, in order (a source called as they arrive has told it already).</summary>
     void Read(HiddenTaps taps);
+
+    /// <summary>
+    /// Whether these events are read apart from raylib's own, on a connection of the game's own. Then they alone
+    /// tell the button's state: the two streams are read at different moments of a frame, so one set beside the
+    /// other would sometimes split a click between two frames and lose it, or count it twice.
+    /// </summary>
+    bool ReadApart { get; }
 }
 
 /// <summary>Opens the way in for this system.</summary>

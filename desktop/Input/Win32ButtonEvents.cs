@@ -37,6 +37,8 @@ internal sealed unsafe partial class Win32ButtonEvents : IButtonEvents
         return new Win32ButtonEvents(window);
     }
 
+    public bool ReadApart => false;
+
     public void Read(HiddenTaps taps)
     {
     }

@@ -58,6 +58,8 @@ internal sealed unsafe partial class X11ButtonEvents : IButtonEvents
         return new X11ButtonEvents(display, opcode);
     }
 
+    public bool ReadApart => true;
+
     public void Read(HiddenTaps taps)
     {
         while (XPending(_display) > 0)

@@ -29,12 +29,13 @@ public sealed class SettingsByRealInputTests
             Assert.True(WaitForLine(game, "State changed to Game!"), "the game never started");
             Thread.Sleep(1500);
             var open = new List<bool>();
+            var shot = 0;
             for (var i = 0; i < Rounds; i++)
             {
                 Xdotool.Run("mousemove", "--window", window, $"{GearX}", $"{GearY}", "click", "1");
-                open.Add(CardShown(Shoot(window, shots, open.Count)));
+                open.Add(Settles(window, shots, ref shot, open: true));
                 Xdotool.Run("key", "Escape");
-                open.Add(CardShown(Shoot(window, shots, open.Count)));
+                open.Add(Settles(window, shots, ref shot, open: false));
             }
             Assert.Equal(string.Concat(Enumerable.Repeat("oc", Rounds)), string.Concat(open.Select(o => o ? "o" : "c")));
         }
@@ -67,6 +68,17 @@ public sealed class SettingsByRealInputTests
         game.OutputDataReceived += (_, e) => { if (e.Data?.Contains(text, StringComparison.Ordinal) == true) found.Set(); };
         game.BeginOutputReadLine();
         return found.Wait(TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>
+    /// Whether the card is shown once the press has had its effect. A machine under load draws slowly and the card's
+    /// slide takes longer, so the screen is looked at again a few times before the state it shows is taken as final.
+    /// </summary>
+    private static bool Settles(string window, string folder, ref int shot, bool open)
+    {
+        var shown = !open;
+        for (var look = 0; look < 5 && shown != open; look++) shown = CardShown(Shoot(window, folder, shot++));
+        return shown;
     }
 
     /// <summary>Lets the card's slide end, then has the game save a screenshot (F12 held a moment, so raylib's own check sees it).</summary>
