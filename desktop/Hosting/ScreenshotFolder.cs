@@ -5,7 +5,8 @@ namespace Swathe.Desktop;
 /// <summary>
 /// raylib saves a screenshot (screenshotNNN.png) whenever F12 is pressed, into the working folder it sees when the
 /// window opens. The window is opened from "screenshots" in the data folder instead, so that F12 never litters the
-/// folder the game was started from; the folder itself is made at the first F12.
+/// folder the game was started from. raylib looks for F12 inside the frame's end, right after reading the keys, before
+/// the game has seen the press: so the folder is made when the window opens, and stays.
 /// </summary>
 internal sealed class ScreenshotFolder(string? dataFolder)
 {
@@ -18,7 +19,6 @@ internal sealed class ScreenshotFolder(string? dataFolder)
     public void OpenWindow(Action openWindow)
     {
         var working = Environment.CurrentDirectory;
-        var existed = Path is not null && Directory.Exists(Path);
         if (Path is null || !TryCreate())
         {
             openWindow();
@@ -32,27 +32,16 @@ internal sealed class ScreenshotFolder(string? dataFolder)
         finally
         {
             Environment.CurrentDirectory = working;
-            // raylib keeps the path, not the folder: an empty one made just for this goes until F12 needs it.
-            if (!existed) TryDeleteEmpty();
         }
     }
 
-    /// <summary>Called before each frame: the folder must exist when raylib saves into it at the frame's end.</summary>
+    /// <summary>
+    /// Called before each frame: raylib keeps the path, not the folder, so one removed while the game runs is made
+    /// again at the next F12 (that press itself may find it missing).
+    /// </summary>
     public void BeforeFrame()
     {
         if (Path is not null && Raylib.IsKeyPressed(KeyboardKey.F12)) TryCreate();
-    }
-
-    private void TryDeleteEmpty()
-    {
-        try
-        {
-            Directory.Delete(Path!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not empty or not ours to remove: it stays.
-        }
     }
 
     private bool TryCreate()

@@ -20,8 +20,8 @@ public sealed class SettingsByRealInputTests
     public void TheGearClickedAndEscapeTappedOpenAndCloseTheSettingsEveryTime()
     {
         using var data = new TempFolder();
-        // raylib tries to save at the F12 it has just seen, before the game makes the folder for it: made here first.
-        var shots = Directory.CreateDirectory(Path.Combine(data.Path, "screenshots")).FullName;
+        // The very first F12 of a new data folder must land too.
+        var shots = Path.Combine(data.Path, "screenshots");
         using var game = Start(data.Path);
         try
         {
