@@ -287,13 +287,22 @@ public class Transform
     /// <summary>Engine-internal: told likewise for the renderers of this object (the culling grid re-files them).</summary>
     internal ITransformWatcher? RenderWatcher { get; set; }
 
-    private protected void Invalidate()
+    /// <summary>
+    /// Engine-internal: the physics files the colliders below this transform relative to it, so a change of this
+    /// transform (or above) needs no word to them; it hears of it through this transform's own watcher.
+    /// </summary>
+    internal bool CarriesColliders { get; set; }
+
+    private protected void Invalidate() => Invalidate(carried: false);
+
+    private void Invalidate(bool carried)
     {
         Version++;
         _dirty = true;
-        Watcher?.TransformChanged(this);
+        if (!carried) Watcher?.TransformChanged(this);
         RenderWatcher?.TransformChanged(this);
-        foreach (var c in _children) c.Invalidate();
+        carried |= CarriesColliders;
+        foreach (var c in _children) c.Invalidate(carried);
     }
 
     private void Refresh()

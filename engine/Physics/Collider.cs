@@ -42,6 +42,9 @@ public abstract class Collider : Component
     internal int HashSlot = -1;
     internal bool Dirty;
     internal bool AlwaysTested;
+    // Filed relative to the world's carrier, with the carrier's version its shape was last brought up to.
+    internal bool Carried;
+    internal int CarriedVersion;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal WorldShape Shape;
 

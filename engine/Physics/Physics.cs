@@ -23,6 +23,9 @@ public static class Physics
     /// <summary>Whether colliders of the two layers ignore each other.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Current.GetIgnoreLayerCollision(layerA, layerB);
 
+    /// <inheritdoc cref="PhysicsWorld.FileRelativeTo"/>
+    public static void FileRelativeTo(Transform? root) => Current.FileRelativeTo(root);
+
     /// <summary>Adds the colliders overlapping the sphere to <paramref name="results"/>; returns how many were added.</summary>
     public static int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true) =>
         Current.OverlapSphere(center, radius, layerMask, results, includeTriggers);

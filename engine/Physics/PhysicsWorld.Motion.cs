@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
             if (self.AttachedBody != body || self.IsTrigger || !self.IsActiveAndEnabled) continue;
             self.RefreshShape();
             _candidates.Clear();
-            _hash.Query(self.Shape.Min, self.Shape.Max, _candidates, _stamps, NextStamp());
+            QueryStatics(self.Shape.Min, self.Shape.Max, _candidates);
             foreach (var other in _bodyColliders)
             {
                 if (other.AttachedBody is { IsKinematic: true } b && b != body) _candidates.Add(other);

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         Sync();
         _queryCandidates.Clear();
-        _hash.Query(shape.Min, shape.Max, _queryCandidates, _stamps, NextStamp());
+        QueryStatics(shape.Min, shape.Max, _queryCandidates);
         foreach (var c in _queryCandidates)
         {
             if (Accepts(c, layerMask, includeTriggers) && Narrowphase.Overlaps(shape, c.Shape)) results.Add(c);

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
             var dynamic = a.AttachedBody is { IsKinematic: false };
             var gap = new Vector3(ContactGap);
             _candidates.Clear();
-            _hash.Query(a.Shape.Min - gap, a.Shape.Max + gap, _candidates, _stamps, NextStamp());
+            QueryStatics(a.Shape.Min - gap, a.Shape.Max + gap, _candidates);
             foreach (var s in _candidates)
             {
                 if (!s.IsActiveAndEnabled || !LayersMeet(a, s)) continue;

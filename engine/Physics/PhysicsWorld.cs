@@ -19,14 +19,20 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     private readonly List<Collider> _hashed = [];
     private readonly List<Collider> _dirty = [];
     private readonly List<RigidBody> _bodies = [];
-    private readonly SpatialHash _hash = new();
+    private readonly Stack<List<Collider>> _cellLists = new();
+    private readonly SpatialHash _hash;
     private readonly uint[] _ignore = new uint[32];
     private int[] _stamps = new int[256];
     private int _stamp;
     private int _nextId = 1;
     private bool _topologyDirty;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _hash = new SpatialHash(_cellLists);
+        _carriedHash = new SpatialHash(_cellLists);
+    }
 
     internal World World => _world;
 
@@ -40,8 +46,10 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         set
         {
             _hash.CellSize = value;
+            _carriedHash.CellSize = value;
             _hash.Clear();
-            foreach (var c in _hashed) _hash.Insert(c);
+            _carriedHash.Clear();
+            foreach (var c in _hashed) Hash(c);
         }
     }
 
@@ -104,7 +112,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             _dirty.Capacity = _colliders.Capacity;
             _hashed.Capacity = Math.Max(_hashed.Capacity, _colliders.Capacity);
             _bodyColliders.Capacity = Math.Max(_bodyColliders.Capacity, _colliders.Capacity);
-            _hash.EnsureRoom(_colliders.Capacity);
+            _hash.EnsureRoom(_colliders.Capacity, _carriedHash.CellCount);
+            _carriedHash.EnsureRoom(_colliders.Capacity, _hash.CellCount);
         }
         if (_stamps.Length < _colliders.Count) Array.Resize(ref _stamps, _stamps.Length * 2);
         c.Transform.Watcher = this;
@@ -114,6 +123,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     /// <summary>A collider's transform or an ancestor changed: its colliders are re-filed at the next step.</summary>
     void ITransformWatcher.TransformChanged(Transform transform)
     {
+        if (transform == _carrier) _carrierMoved = true;
         foreach (var comp in transform.GameObject.ComponentList)
         {
             if (comp is Collider c && c.Owner == this) MarkDirty(c);
@@ -166,6 +176,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     /// </summary>
     private void Sync()
     {
+        SyncCarrier();
         foreach (var body in _bodies)
         {
             // A body destroyed this frame stops carrying its colliders at once, not after the teardown.
@@ -206,16 +217,15 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         RemoveFromBodies(c);
         Unhash(c);
         if (!c.IsActiveAndEnabled) return;
-        c.RefreshShape();
         c.HashSlot = _hashed.Count;
         _hashed.Add(c);
-        _hash.Insert(c);
+        Hash(c);
     }
 
     private void Unhash(Collider c)
     {
         if (c.HashSlot < 0) return;
-        _hash.Remove(c);
+        (c.Carried ? _carriedHash : _hash).Remove(c);
         var last = _hashed.Count - 1;
         var slot = c.HashSlot;
         _hashed[slot] = _hashed[last];

@@ -5,8 +5,8 @@ namespace Swathe.Engine;
 /// <summary>
 /// Uniform grid over the static colliders: each sits in every cell its world bounds touch, keyed by the cell's
 /// coordinates packed into a long. A collider spanning more than <see cref="MaxCells"/> cells goes to a list
-/// that every query tests instead. Cell lists are pooled, so moving colliders around allocates nothing once
-/// the pool has grown.
+/// that every query tests instead. Cell lists are pooled (the pool may be shared by several grids), so moving
+/// colliders around allocates nothing once the pool has grown.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -17,9 +17,16 @@ internal sealed class SpatialHash
     private const int CoordinateLimit = (1 << 20) - 1;
 
     private readonly Dictionary<long, List<Collider>> _cells = [];
-    private readonly Stack<List<Collider>> _pool = new();
+    private readonly Stack<List<Collider>> _pool;
     private readonly List<Collider> _always = [];
     private float _cellSize = 2f;
+
+    public SpatialHash() : this(new Stack<List<Collider>>())
+    {
+    }
+
+    /// <summary>A grid taking its cells' lists from (and giving them back to) a pool shared with other grids.</summary>
+    public SpatialHash(Stack<List<Collider>> pool) => _pool = pool;
 
     public float CellSize
     {
@@ -35,27 +42,30 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Makes room for this many colliders, spread over twice as many cells at once, with the cells' lists made
-    /// ahead: colliders that move onto new ground (things thrown across the field) then file without allocating.
+    /// ahead (counting the cells of the grids that share the pool): colliders that move onto new ground (things
+    /// thrown across the field) then file without allocating.
     /// </summary>
-    public void EnsureRoom(int colliders)
+    public void EnsureRoom(int colliders, int cellsElsewhere = 0)
     {
         var cells = 2 * colliders;
         _cells.EnsureCapacity(cells);
         _pool.EnsureCapacity(cells);
-        for (var made = _cells.Count + _pool.Count; made < cells; made++) _pool.Push(new List<Collider>(CellRoom));
+        for (var made = _cells.Count + cellsElsewhere + _pool.Count; made < cells; made++) _pool.Push(new List<Collider>(CellRoom));
         _always.EnsureCapacity(colliders);
     }
 
-    public void Insert(Collider c)
+    public void Insert(Collider c) => Insert(c, c.Shape.Min, c.Shape.Max);
+
+    /// <summary>Files the collider in the cells of the box [lo, hi] (its bounds, or its bounds where the grid's frame sees them).</summary>
+    public void Insert(Collider c, Vector3 lo, Vector3 hi)
     {
-        ref readonly var s = ref c.Shape;
-        if (!IsFinite(s.Min) || !IsFinite(s.Max))
+        if (!IsFinite(lo) || !IsFinite(hi))
         {
             AddAlways(c);
             return;
         }
-        var min = Cell(s.Min);
-        var max = Cell(s.Max);
+        var min = Cell(lo);
+        var max = Cell(hi);
         var count = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
         if (count > MaxCells)
         {

@@ -8,8 +8,9 @@ using Swathe.Engine;
 /// one child per frame so that no single frame pays for thousands of objects.
 /// </summary>
 /// <remarks>
-/// Physics here re-files moved colliders by itself at the next step, so the slide needs no switch for
-/// synchronising transforms with physics.
+/// Physics re-files moved colliders by itself at the next step, so the slide needs no switch for synchronising
+/// transforms with physics; the levels' colliders are filed relative to the sliding root, so the slide re-files
+/// none of them.
 /// </remarks>
 public sealed class LevelManager : Component
 {
@@ -81,6 +82,7 @@ public sealed class LevelManager : Component
             _systemizedLvls.Add(LevelTemplateName.NumberOf(template), template);
         }
         _normalSpeed = _water.SharedMaterial?.GetVector(Material.WaterSpeed) ?? Vector4.Zero;
+        Physics.FileRelativeTo(_envRoot);
     }
 
     protected override void OnDestroyed() => _water.SharedMaterial?.SetVector(Material.WaterSpeed, _normalSpeed);

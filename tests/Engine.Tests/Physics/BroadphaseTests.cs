@@ -14,11 +14,11 @@ public class BroadphaseTests
         private readonly Random _rng;
         private readonly float _cell;
 
-        public Field(int seed, float cell, int statics, int movers)
+        public Field(int seed, float cell, int statics, int movers, Transform? staticsParent = null)
         {
             _rng = new Random(seed);
             _cell = cell;
-            for (var i = 0; i < statics; i++) All.Add(AddShape(Object($"s{i}", RandomPoint()), trigger: _rng.Next(3) == 0, huge: i % 25 == 0));
+            for (var i = 0; i < statics; i++) All.Add(AddShape(Object($"s{i}", RandomPoint(), staticsParent), trigger: _rng.Next(3) == 0, huge: i % 25 == 0));
             for (var i = 0; i < movers; i++)
             {
                 var go = Object($"m{i}", RandomPoint());
@@ -171,15 +171,61 @@ public class BroadphaseTests
         Assert.True(found > 30, $"the queries should find plenty, got {found}");
     }
 
-    public static TheoryData<string> StaticChanges => new() { "moved", "resized", "re-enabled", "turned", "parent moved" };
+    /// <summary>
+    /// The statics ride on a root filed as their carrier: it slides a little every round (and is turned and scaled
+    /// in some), while some statics move, switch and change on their own; the pairs and the queries must be those
+    /// of a search over every shape where it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(7, 2f, false)]
+    [InlineData(8, 0.5f, true)]
+    [InlineData(9, 6f, true)]
+    public void PairsAndQueriesMatchABruteForceSearchWhileTheStaticsRideOnASlidingCarrier(int seed, float cellSize, bool turns)
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.CellSize = cellSize;
+        var root = Object("root", new Vector3(3f, 0f, -2f));
+        scene.Physics.FileRelativeTo(root.Transform);
+        var field = new Field(seed, cellSize, statics: 250, movers: 30, staticsParent: root.Transform);
+        var results = new List<Collider>();
+        var total = 0;
+        for (var round = 0; round < 12; round++)
+        {
+            scene.Steps();
+            var expected = field.BruteForcePairs(scene.Physics);
+            var actual = FoundPairs(scene.Physics);
+            Assert.True(expected.SetEquals(actual),
+                $"round {round}: missing [{string.Join(", ", expected.Except(actual))}], extra [{string.Join(", ", actual.Except(expected))}]");
+            total += expected.Count;
+            var centre = field.RandomPoint();
+            scene.Physics.OverlapSphere(centre, 2f, -1, results);
+            var inSphere = field.All.Where(c => c.IsActiveAndEnabled && Narrowphase.Overlaps(WorldShape.Sphere(centre, 2f), c.ComputeShape())).OrderBy(c => c.Id);
+            Assert.Equal(inSphere, results);
+            root.Transform.Position += new Vector3(0.37f * round, 0f, -0.9f);
+            if (turns && round % 4 == 3)
+            {
+                root.Transform.Rotation = Rotation.Euler(new Vector3(0f, 30f * round, 0f));
+                root.Transform.LocalScale = new Vector3(1f + 0.1f * round);
+            }
+            field.Shuffle();
+        }
+        Assert.True(total > 100, $"the field should produce plenty of pairs, got {total}");
+    }
+
+    public static TheoryData<string, bool> StaticChanges => new()
+    {
+        { "moved", false }, { "resized", false }, { "re-enabled", false }, { "turned", false }, { "parent moved", false },
+        { "moved", true }, { "resized", true }, { "re-enabled", true }, { "turned", true }, { "parent moved", true }, { "left the carrier", true },
+    };
 
     [Theory]
     [MemberData(nameof(StaticChanges))]
-    public void AStaticColliderChangedBetweenStepsIsFoundWhereItIsNow(string change)
+    public void AStaticColliderChangedBetweenStepsIsFoundWhereItIsNow(string change, bool onCarrier)
     {
         using var scene = new PhysicsScene();
         Sphere("body", Vector3.Zero, 0.5f, body: Body.Kinematic);
         var holder = Object("holder", new Vector3(20f, 0f, 0f));
+        if (onCarrier) scene.Physics.FileRelativeTo(holder.Transform);
         var zone = Box("zone", new Vector3(20f, 0f, 0f), new Vector3(2f, 1f, 30f), trigger: true);
         zone.Transform.SetParent(holder.Transform);
         scene.Steps();
@@ -199,10 +245,48 @@ public class BroadphaseTests
                 holder.Transform.Rotation = Rotation.Euler(new Vector3(0f, 90f, 0f));
                 holder.Transform.Position = new Vector3(10f, 0f, 0f);
                 break;
+            case "left the carrier":
+                zone.Transform.SetParent(null);
+                holder.Transform.Position = new Vector3(40f, 0f, 0f);
+                zone.Transform.Position = Vector3.Zero;
+                break;
             default: holder.Transform.Position = Vector3.Zero; break;
         }
         scene.Steps();
         Assert.Contains("body:enter:zone", TriggerLog.Take());
+    }
+
+    /// <summary>
+    /// A row of triggers slides past a standing body and comes to rest over it: filed relative to the sliding
+    /// root or not, every step reports the same events in the same order, and at rest the body stays in the one
+    /// under it.
+    /// </summary>
+    [Fact]
+    public void TriggersSlidingOnACarrierReportTheSameEventsAsTriggersFiledOneByOne()
+    {
+        Assert.Equal(SlideLog(carried: false), SlideLog(carried: true));
+        var log = SlideLog(carried: true);
+        Assert.Equal(["body:enter:t6", "body:enter:t5", "body:enter:t4", "body:enter:t3"], log.Where(e => e.Contains("body:enter:")).Select(e => e.Split(' ')[1]));
+        Assert.Equal(3, log.Count(e => e.Contains("body:exit:")));
+        Assert.EndsWith("body:stay:t3", log.Last(e => e.Contains("body:")));
+    }
+
+    private static List<string> SlideLog(bool carried)
+    {
+        using var scene = new PhysicsScene();
+        Sphere("body", new Vector3(0f, 0f, 0.3f), 0.5f, body: Body.Kinematic);
+        var root = Object("root", new Vector3(-40f, 0f, 0f));
+        if (carried) scene.Physics.FileRelativeTo(root.Transform);
+        for (var i = 0; i < 7; i++) Box($"t{i}", new Vector3(-40f + (i - 3) * 3f, 0f, 0f), Vector3.One, trigger: true).Transform.SetParent(root.Transform);
+        var log = new List<string>();
+        for (var step = 0; step < 60; step++)
+        {
+            // Over 50 steps the row slides 40 m, then rests with its middle trigger under the body.
+            root.Transform.Position = new Vector3(MathF.Min(step, 50) / 50f * 40f - 40f, 0f, 0f);
+            scene.Steps();
+            log.AddRange(TriggerLog.Take().Select(e => $"{step} {e}"));
+        }
+        return log;
     }
 
     [Fact]
