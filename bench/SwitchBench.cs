@@ -33,9 +33,14 @@ internal static class SwitchBench
         {
             foreach (var level in (ReadOnlySpan<int>)[4, 5])
             {
+                // A player picks the level within a frame (a press on the map): the pick's work counts with it.
+                var pick = Stopwatch.GetTimestamp();
                 levels.SwitchLevel(level);
+                var picked = Stopwatch.GetElapsedTime(pick).TotalMilliseconds;
                 // The slide, then the old level taken down a child a frame, with time to spare.
+                var first = switching.Count;
                 Steps(host, (int)((transition + 3) * 60), switching);
+                switching[first] += picked;
             }
             if (!cutterOff)
             {
