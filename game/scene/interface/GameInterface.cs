@@ -23,7 +23,7 @@ public static partial class GameInterface
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(starThresholds);
         var canvasObject = GameObject.CreateUi("GameInterface", parent);
-        canvasObject.AddComponent<Canvas>();
+        var canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<UIManager>();
 
         var screenObject = Stretched("GameScreen", canvasObject.Transform);
@@ -37,7 +37,7 @@ public static partial class GameInterface
         var moments = BuildMoments(root.Transform, starThresholds.Length);
         // The pop-ups' controls by name, for the tutorial that points at them.
         var controls = new Dictionary<string, Selectable>(StringComparer.Ordinal);
-        var levelMap = LevelMapBuilder.Build(root.Transform, controls);
+        var levelMap = LevelMapBuilder.Build(root.Transform, canvas, controls);
         score._levelMap = levelMap;
         BuildUpgradePopUp(root.Transform, joystick, upgradeLevels ?? Enum.GetValues<VehicleSpecsType>().ToDictionary(k => k, _ => 5), controls);
 

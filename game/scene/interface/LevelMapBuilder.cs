@@ -52,11 +52,13 @@ public static class LevelMapBuilder
 
     /// <summary>Builds the closed map under <paramref name="parent"/>; the pop-up slides it in when shown.</summary>
     /// <param name="controls">Receives each level icon's button by the icon's name (Level1 to Level10).</param>
-    public static LvlMapPopUp Build(Transform parent, Dictionary<string, Selectable>? controls = null)
+    public static LvlMapPopUp Build(Transform parent, Canvas canvas, Dictionary<string, Selectable>? controls = null)
     {
         var panel = GameObject.CreateUi("LevelMap", parent);
         panel.RectTransform.Stretch();
         panel.AddComponent<InterfaceGroup>();
+        // A landscape window gets the map in its tall shape, so the column shows as many levels as a tall one.
+        panel.AddComponent<TallPanelFit>()._canvas = canvas;
 
         var card = Fill("Card", panel.Transform, 20f, Card);
         // The card takes every press that misses an icon, so nothing reaches the joystick underneath.

@@ -9,8 +9,15 @@ public sealed class FakeInputFactAttribute : FactAttribute
         else if (!OperatingSystem.IsLinux()) Skip = "Real input is made through X11's XTest extension, on Linux only.";
         else
         {
-            using var fake = FakeInput.Open();
+            // A busy X server now and then refuses a connection: asked again before the test is given up.
+            var fake = FakeInput.Open();
+            for (var attempt = 1; fake is null && attempt < 5; attempt++)
+            {
+                Thread.Sleep(200);
+                fake = FakeInput.Open();
+            }
             if (fake is null) Skip = "No X display with the XTest extension (libXtst) to make real input with.";
+            fake?.Dispose();
         }
     }
 }

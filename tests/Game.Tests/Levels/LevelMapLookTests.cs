@@ -68,6 +68,28 @@ public sealed class LevelMapLookTests
         Assert.True(checkedFrames > 40, $"the column was drawn in only {checkedFrames} frames");
     }
 
+    /// <summary>
+    /// A landscape window is short: a map filling it would leave its column a strip between header and footer. The
+    /// map keeps its tall shape there, so the column shows as many levels in any window as in a tall one.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1080)]
+    public void TheOpenMapShowsFourWholeLevelsOrMoreInAnyWindowShape(int width, int height)
+    {
+        using var run = new LevelRun(LevelRun.Unlocked(4, 6));
+        run.Host.Pointer.ScreenSize = new System.Numerics.Vector2(width, height);
+        run.Host.RunFrames(1);
+        run.OpenMap();
+        var window = run.Map._columnWindow!.GetScreenRect();
+        var whole = run.Map.LevelUnits.Count(u => u.RTransform.GetScreenRect() is var icon
+            && icon.Y >= window.Y && icon.YMax <= window.YMax && icon.X >= window.X && icon.XMax <= window.XMax);
+        Assert.True(whole >= 4, $"{width} x {height}: {whole} whole levels in the column's window {window}");
+        Assert.True(window.Height > 0.5f * height, $"the column's window {window} is a strip of the screen");
+    }
+
     /// <summary>Every drawn piece of the column lies inside the window's clip, the window inside the card between header and footer.</summary>
     private static bool AssertCut(LevelRun run)
     {
