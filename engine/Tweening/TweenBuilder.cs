@@ -64,6 +64,22 @@ public static class TweenBuilder
         return tween;
     }
 
+    /// <summary>
+    /// Fires <paramref name="callback"/> with <paramref name="state"/> once when the tween reaches its end (also
+    /// through <c>Kill(complete: true)</c>), after the plain OnComplete callbacks. A callback kept in a field and
+    /// a state object cost nothing, so tweens started in steady play can say what follows them without
+    /// allocating. One per tween: a second throws.
+    /// </summary>
+    public static T OnComplete<T, TState>(this T tween, Action<TState> callback, TState state) where T : Tween where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        if (Core(tween) is not { } c) return tween;
+        if (c.HasStateCompletion) throw new InvalidOperationException("A tween takes one completion with a state.");
+        c.SetStateCompletion(static (d, s) => ((Action<TState>)d)((TState)s), callback, state);
+        return tween;
+    }
+
     /// <summary>Fires once whenever the tween ends, completed or killed, after OnComplete.</summary>
     public static T OnKill<T>(this T tween, Action callback) where T : Tween
     {

@@ -35,6 +35,14 @@ internal abstract class TweenCore
     internal Action? CompleteCallback { get; set; }
     internal Action? KillCallback { get; set; }
 
+    // The completion that takes a state: the caller's delegate, its argument, and a static shim that calls one
+    // with the other, so a cached callback and a state object cost the tween nothing.
+    private Delegate? _stateCallback;
+    private object? _state;
+    private Action<Delegate, object>? _callWithState;
+
+    internal bool HasStateCompletion => _stateCallback is not null;
+
     /// <summary>Length of the animation itself, delay excluded; zero or less ends it on its first update.</summary>
     internal abstract double Duration { get; }
 
@@ -69,6 +77,16 @@ internal abstract class TweenCore
         Target = null;
         Owner = null;
         StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
+        _stateCallback = null;
+        _state = null;
+        _callWithState = null;
+    }
+
+    internal void SetStateCompletion(Action<Delegate, object> callWithState, Delegate callback, object state)
+    {
+        _callWithState = callWithState;
+        _stateCallback = callback;
+        _state = state;
     }
 
     /// <summary>Moves to time t (delay included) and shows it; errors in getters and setters end the tween.</summary>
@@ -157,8 +175,19 @@ internal abstract class TweenCore
         var handle = Handle;
         Handle = null;
         handle?.Detach(completed);
-        if (completed) Invoke(CompleteCallback, "OnComplete");
+        if (completed)
+        {
+            Invoke(CompleteCallback, "OnComplete");
+            InvokeStateCompletion();
+        }
         Invoke(KillCallback, "OnKill");
+    }
+
+    private void InvokeStateCompletion()
+    {
+        if (_callWithState is not { } call) return;
+        try { call(_stateCallback!, _state!); }
+        catch (Exception ex) { Log.Exception(ex, $"OnComplete of a tween on {Target ?? "a value"}"); }
     }
 
     protected void Invoke(Action? callback, string what)
