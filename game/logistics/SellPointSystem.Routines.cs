@@ -1,14 +1,18 @@
 using System.Collections;
 using Swathe.Engine;
 
-// The sale's two routines, written out so that their bodies are kept and started again: a sale of a full load
-// allocates nothing frame after frame.
+// The sale's routine, written out so that its body is kept and started again, and the bales' glides, tweens
+// with a kept completion: a sale of a full load allocates nothing frame after frame.
 public sealed partial class SellPointSystem
 {
+    /// <summary>One bale's glide: a straight line to the sell position; on arrival it pays.</summary>
     private void Glide(CutGrassComponent bale)
     {
-        var glide = _freeGlides.Count > 0 ? _freeGlides.Pop() : new BaleGlide(this);
-        RunRoutine(glide.Aim(bale));
+        bale.Collider.Enabled = false;
+        bale.Transform.MoveTo(_sellPoint.SellPosition.Position, _sellPoint.SellDuration)
+            .SetEase(Ease.Linear)
+            .OnComplete(_pay, bale)
+            .Forget();
     }
 
     private void EndSale()
@@ -62,57 +66,5 @@ public sealed partial class SellPointSystem
         public void Reset() => throw new NotSupportedException();
 
         public void Dispose() => _source = null;
-    }
-
-    /// <summary>One bale's glide to the sell position, a step after each frame's rendering; on arrival it pays.</summary>
-    private sealed class BaleGlide(SellPointSystem system) : IEnumerator, IDisposable
-    {
-        private CutGrassComponent? _bale;
-        private System.Numerics.Vector3 _start;
-        private float _t;
-        private float _duration;
-        private bool _started;
-
-        public object? Current { get; private set; }
-
-        public BaleGlide Aim(CutGrassComponent bale)
-        {
-            _bale = bale;
-            _started = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_bale is not { } bale) return false;
-            if (!_started)
-            {
-                _started = true;
-                _start = bale.Transform.Position;
-                bale.Collider.Enabled = false;
-                _t = 0f;
-                _duration = system._sellPoint.SellDuration;
-            }
-            if (_t < _duration)
-            {
-                bale.Transform.Position = WaveCurvePath(_start, system._sellPoint.SellPosition.Position, _t / _duration);
-                _t += Time.DeltaTime;
-                Current = Wait.EndOfFrame;
-                return true;
-            }
-            _bale = null;
-            Current = null;
-            system.PoolGoodsAndCoinFX(bale);
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            _bale = null;
-            Current = null;
-            system._freeGlides.Push(this);
-        }
     }
 }

@@ -27,10 +27,14 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
     private TrailerSystem? _collectingTrailer;
     private bool triggered;
     private Action<Collider>? _sellGrass;
-    private readonly Stack<BaleGlide> _freeGlides = new();
     private readonly SaleRoutine _sale;
+    private readonly Action<CutGrassComponent> _pay;
 
-    public SellPointSystem() => _sale = new SaleRoutine(this);
+    public SellPointSystem()
+    {
+        _sale = new SaleRoutine(this);
+        _pay = PoolGoodsAndCoinFX;
+    }
 
     /// <summary>Raised at the end of every sale, empty ones included.</summary>
     public event Action? OnSellEvent;
@@ -55,12 +59,10 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         screen.Money.Set(player.Money);
     }
 
-    /// <summary>The largest sale: its bales' glides and their routines, and its coins in flight.</summary>
+    /// <summary>The largest sale: its routine and its coins in flight (the tween warm-up holds its bales' glides).</summary>
     public void ReserveForPlay()
     {
-        // Every bale of a sale glides at once, each in a routine of its own.
-        while (_freeGlides.Count < config.LargestLoad) _freeGlides.Push(new BaleGlide(this));
-        ReserveRoutines(config.LargestLoad);
+        ReserveRoutines(1);
         // The coins in flight are the screen's children meanwhile.
         if (config.CoinUIPrefab is { } coin) screen.Transform.EnsureChildCapacity(screen.Transform.ChildCount + PoolingSystem.IdleCount(coin.Name));
     }
@@ -87,7 +89,7 @@ public sealed partial class SellPointSystem : GameSystemWithScreen<GameUI>, IIni
         return (mask & (1 << (other.Layer % 32))) != 0;
     }
 
-    /// <summary>The glide: a straight line from start to end.</summary>
+    /// <summary>The glide's path: a straight line from start to end, which the glide's linear move follows.</summary>
     public static Vector3 WaveCurvePath(Vector3 startPoint, Vector3 endPoint, float t) =>
         startPoint + (endPoint - startPoint) * Mathx.Clamp01(t);
 

@@ -3,9 +3,9 @@ using Tandrel;
 
 /// <summary>
 /// Makes room in the tween pools, when a level is ready, for the busiest moment the content allows, so that it allocates no
-/// tweens: the largest sale's coins all flying at once (a sequence of a move and a shrink each), the largest load's
-/// bales flying onto the mower or the trailer (a glide and a turn each), and room for what the field and the
-/// screens run beside them.
+/// tweens: the largest sale's coins all flying at once (a sequence of a move and a shrink each) and its bales all
+/// gliding to the sell position, the largest load's bales flying onto the mower or the trailer (a glide and a turn
+/// each), and room for what the field and the screens run beside them.
 /// </summary>
 public sealed class TweenPrewarmSystem : GameLogicSystem, IReservesForPlay
 {
@@ -14,7 +14,7 @@ public sealed class TweenPrewarmSystem : GameLogicSystem, IReservesForPlay
     private const int EverydaySequences = 16;
 
     /// <summary>Tweens running at once at the busiest moment of the content behind <paramref name="config"/>.</summary>
-    public static int TweensFor(GameConfig config) => 2 * config.LargestSaleCoins + 2 * config.LargestLoad + EverydayTweens;
+    public static int TweensFor(GameConfig config) => 2 * config.LargestSaleCoins + 3 * config.LargestLoad + EverydayTweens;
 
     /// <summary>Sequences running at once at the busiest moment of the content behind <paramref name="config"/>.</summary>
     public static int SequencesFor(GameConfig config) => config.LargestSaleCoins + EverydaySequences;
@@ -22,7 +22,8 @@ public sealed class TweenPrewarmSystem : GameLogicSystem, IReservesForPlay
     public void ReserveForPlay()
     {
         Tweens.Reserve(TweensFor(config), SequencesFor(config));
-        // Made ahead of each kind: the coins fly on two kinds at once, one tween of each per coin.
+        // Made ahead of each kind: the coins fly on two kinds at once, one tween of each per coin, and a sale's glides share
+        // the coins' shrinking kind.
         Tweens.Prewarm(config.LargestSaleCoins + config.LargestLoad + EverydayTweens / 2);
     }
 }
