@@ -10,6 +10,10 @@ public sealed partial class World
     private string? _pendingScene;
     private bool _anyRemoved;
 
+    // Entries of the object and component lists looked at per frame while the dead are swept out of them: a
+    // level taken apart over many frames then never pays for walking every object of the scene in one.
+    private const int SweepPerFrame = 4096;
+
     /// <summary>Recomputes ActiveInHierarchy below go after its active flag or parent changed, running the hooks.</summary>
     internal void RefreshActivation(GameObject go)
     {
@@ -156,7 +160,15 @@ public sealed partial class World
             _componentDestroyQueue.Clear();
             foreach (var c in comps) TeardownComponent(c);
         }
-        if (_anyRemoved) Compact();
+        if (_anyRemoved)
+        {
+            _anyRemoved = false;
+            _objectSweep.Request();
+            _componentSweep.Request();
+            _pendingStart.RemoveAll(static c => !c.Live);
+        }
+        _objectSweep.Step(SweepPerFrame);
+        _componentSweep.Step(SweepPerFrame);
         if (_pendingScene is { } scene)
         {
             _pendingScene = null;
@@ -171,6 +183,7 @@ public sealed partial class World
         foreach (var c in go.ComponentList.ToArray()) TeardownComponent(c);
         foreach (var child in go.Transform.Children.ToArray()) Teardown(child.GameObject);
         go.Alive = false;
+        _liveObjects--;
         go.ActiveInHierarchy = false;
         go.Transform.DetachForDestroy();
         _anyRemoved = true;
@@ -203,8 +216,8 @@ public sealed partial class World
 
     private void Compact()
     {
-        _objects.RemoveAll(static o => !o.Alive);
-        _components.RemoveAll(static c => !c.Live);
+        _objectSweep.Finish();
+        _componentSweep.Finish();
         _pendingStart.RemoveAll(static c => !c.Live);
         _anyRemoved = false;
     }

@@ -21,6 +21,9 @@ public sealed partial class World
     private readonly Dictionary<string, Action> _scenes = new(StringComparer.Ordinal);
     private int _nextObjectId = 1;
     private long _nextCreation;
+    private int _liveObjects;
+    private readonly GradualSweep<GameObject> _objectSweep;
+    private readonly GradualSweep<Component> _componentSweep;
     private int _buildDepth;
     // Current per async flow, so that worlds run side by side (tests on parallel threads) never see each other.
     private static readonly AsyncLocal<World?> CurrentWorld = new();
@@ -29,6 +32,8 @@ public sealed partial class World
     public World()
     {
         CurrentWorld.Value = this;
+        _objectSweep = new GradualSweep<GameObject>(_objects, static o => !o.Alive);
+        _componentSweep = new GradualSweep<Component>(_components, static c => !c.Live);
         Routines = new RoutineScheduler();
         Context = new MainThreadContext();
         Physics = new PhysicsWorld(this);
@@ -93,7 +98,7 @@ public sealed partial class World
     public string? SceneName { get; private set; }
 
     /// <summary>How many objects the world holds, destroyed ones included until the end of the frame.</summary>
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount => _liveObjects;
 
     internal int NextObjectId() => _nextObjectId++;
 
@@ -103,6 +108,7 @@ public sealed partial class World
     {
         go.CreationIndex = _nextCreation++;
         _objects.Add(go);
+        _liveObjects++;
     }
 
     internal Component AddComponent(GameObject go, Component c)
