@@ -5,6 +5,14 @@ using Swathe.Engine;
 // with a kept completion: a sale of a full load allocates nothing frame after frame.
 public sealed partial class SellPointSystem
 {
+    /// <summary>Takes one bale out of the load; it pops and glides off.</summary>
+    private void SellOne(IDistribute source)
+    {
+        if (source.Distribute() is not { } bale) return;
+        AudioManager.Instance?.SellGrass();
+        Glide(bale);
+    }
+
     /// <summary>One bale's glide: a straight line to the sell position; on arrival it pays.</summary>
     private void Glide(CutGrassComponent bale)
     {
@@ -21,13 +29,21 @@ public sealed partial class SellPointSystem
         triggered = false;
     }
 
-    /// <summary>Takes the bales out of the load, one in the first frame and five a frame after that, then ends the sale a frame later.</summary>
+    /// <summary>
+    /// A sale, stepped once a frame: the bales leave the load in batches, bale 0 in the first frame and then five
+    /// a frame (1 to 5, 6 to 10, ...), and a frame after the last batch the sale ends.
+    /// </summary>
     private sealed class SaleRoutine(SellPointSystem system) : IEnumerator, IDisposable
     {
+        // A batch ends with a bale whose index is a multiple of this.
+        private const int Batch = 5;
+
+        private enum Step { TakeBales, End, Over }
+
         private IDistribute? _source;
         private int _count;
         private int _next;
-        private bool _lastFrame;
+        private Step _step = Step.Over;
 
         public object? Current => null;
 
@@ -36,35 +52,40 @@ public sealed partial class SellPointSystem
             _source = source;
             _count = source.GetCount();
             _next = 0;
-            _lastFrame = false;
+            _step = Step.TakeBales;
             return this;
         }
 
         public bool MoveNext()
         {
-            if (_source is null) return false;
-            while (_next < _count)
+            switch (_step)
             {
-                var i = _next++;
-                if (_source.Distribute() is { } bale)
-                {
-                    AudioManager.Instance?.SellGrass();
-                    system.Glide(bale);
-                }
-                if (i % 5 == 0) return true;
+                case Step.TakeBales:
+                    while (_next < _count)
+                    {
+                        var i = _next++;
+                        system.SellOne(_source!);
+                        if (i % Batch == 0) return true;
+                    }
+                    _step = Step.End;
+                    return true;
+                case Step.End:
+                    Clear();
+                    system.EndSale();
+                    return false;
+                default:
+                    return false;
             }
-            if (!_lastFrame)
-            {
-                _lastFrame = true;
-                return true;
-            }
-            _source = null;
-            system.EndSale();
-            return false;
         }
 
         public void Reset() => throw new NotSupportedException();
 
-        public void Dispose() => _source = null;
+        public void Dispose() => Clear();
+
+        private void Clear()
+        {
+            _source = null;
+            _step = Step.Over;
+        }
     }
 }
