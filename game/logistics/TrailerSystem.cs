@@ -154,10 +154,11 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
     public static Vector3 Parabola(Vector3 start, Vector3 end, float height, float t) => BackpackSystem.Parabola(start, end, height, t);
 
     /// <summary>
-    /// Moves the backpack's bales over, last picked up first: a load of up to 20 in one frame, a larger one 1 bale
-    /// in the first frame and 20 a frame after that. A bale leaves the backpack only while the trailer it goes to
-    /// is still there and idle, so a trailer that turns busy or goes away mid-load leaves the rest in the backpack.
-    /// Written out so that its body is kept: docking again and again allocates nothing.
+    /// The loading, stepped once a frame: the backpack's bales move over last picked up first, a load of up to 20 in
+    /// one frame, a larger one bale 0 alone and then 20 a frame; those a full trailer has no room for stay behind.
+    /// Then a trailer with bales aboard sets off. Bales move only while <see cref="Takes"/> the trailer, so one
+    /// that turns busy or goes away mid-load leaves the rest in the backpack. Written out so that its body is
+    /// kept: docking again and again allocates nothing.
     /// </summary>
     private sealed class Loading(TrailerSystem system) : IEnumerator, IDisposable
     {
@@ -189,19 +190,14 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
                 _trailer = null;
                 return false;
             }
-            while (_next < _count)
+            while (_next < _count && system.Takes(trailer))
             {
                 var i = _next++;
-                if (!ReferenceEquals(trailer, system._trailer) || !IsLive(trailer) || trailer.IsBuisy)
-                {
-                    _next = _count;
-                    break;
-                }
                 if (system._counter >= trailer.Capacity) continue;
                 if (system._collecting!.Distribute() is { } bale) system.CollectGrass(bale.GameObject);
                 if (_count > BatchSize && i % BatchSize == 0) return true;
             }
-            if (system._counter > 0 && ReferenceEquals(trailer, system._trailer) && IsLive(trailer) && !trailer.IsBuisy) trailer.SellGrass(null);
+            if (system._counter > 0 && system.Takes(trailer)) trailer.SellGrass(null);
             _trailer = null;
             return false;
         }
@@ -214,6 +210,9 @@ public sealed class TrailerSystem : GameSystemWithScreen<GameUI>, IIniting, IDis
             system._freeLoadings.Push(this);
         }
     }
+
+    /// <summary>Whether a loading may go on into this trailer: still the bound one, still on its level, and idle.</summary>
+    private bool Takes(Trailer trailer) => ReferenceEquals(trailer, _trailer) && IsLive(trailer) && !trailer.IsBuisy;
 
     private void BindTrailer()
     {
