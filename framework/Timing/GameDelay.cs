@@ -37,16 +37,30 @@ public static class GameDelay
 
     /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/> of game time,
-    /// unless <paramref name="owner"/>'s routines are stopped first.
+    /// unless <paramref name="owner"/>'s routines are stopped first. The handle tells whether it still waits.
     /// </summary>
-    public static void After<T>(Component owner, float seconds, Action<T> callback, T state) where T : class
+    public static Handle After<T>(Component owner, float seconds, Action<T> callback, T state) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return Start(owner, seconds, static (c, s) => ((Action<T>)c)((T)s), callback, state);
+    }
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> of game time that calls nothing, owned like <see cref="After{T}"/>: its
+    /// handle reads true until the time is up or <paramref name="owner"/>'s routines are stopped, whichever comes
+    /// first, so "one at a time" can be read from it and never stays stuck. False at once when the owner is
+    /// switched off or gone.
+    /// </summary>
+    public static Handle Wait(Component owner, float seconds) => Start(owner, seconds, null, null, null);
+
+    private static Handle Start(Component owner, float seconds, Action<object, object>? invoke, object? callback, object? state)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        ArgumentNullException.ThrowIfNull(callback);
         var free = FreeOwned.Of(owner.GameObject.World)!;
         var timer = free.Count > 0 ? free.Pop() : new Owned(free);
-        timer.Aim(seconds, static (c, s) => ((Action<T>)c)((T)s), callback, state);
+        var handle = timer.Aim(seconds, invoke, callback, state);
         owner.RunRoutine(timer);
+        return handle;
     }
 
     /// <summary>
@@ -88,6 +102,25 @@ public static class GameDelay
         public object? State;
     }
 
+    /// <summary>
+    /// An owned delay as its caller sees it: whether it still waits. A handle of an earlier use of a recycled
+    /// timer reads false, so a kept handle never reports someone else's delay.
+    /// </summary>
+    public readonly struct Handle
+    {
+        private readonly Owned? _timer;
+        private readonly int _use;
+
+        internal Handle(object timer, int use)
+        {
+            _timer = (Owned)timer;
+            _use = use;
+        }
+
+        /// <summary>True from the start until the time is up (its call made) or the owner's routines are stopped.</summary>
+        public bool IsWaiting => _timer is { } t && t.Use == _use && t.Waiting;
+    }
+
     /// <summary>An owned delay as a routine: one wait, then the call. Ended or stopped, it goes back to be reused.</summary>
     private sealed class Owned(Stack<Owned> free) : IEnumerator, IDisposable
     {
@@ -98,29 +131,36 @@ public static class GameDelay
         private float _seconds;
         private bool _waited;
 
+        /// <summary>Counts the timer's uses, so each use's handle is told apart from the next.</summary>
+        public int Use { get; private set; }
+
+        public bool Waiting { get; private set; }
+
         public object? Current { get; private set; }
 
-        public void Aim(float seconds, Action<object, object> invoke, object callback, object state)
+        public Handle Aim(float seconds, Action<object, object>? invoke, object? callback, object? state)
         {
             _seconds = seconds;
             _invoke = invoke;
             _callback = callback;
             _state = state;
             _waited = false;
+            Waiting = true;
+            return new Handle(this, ++Use);
         }
 
         public bool MoveNext()
         {
-            if (_invoke is not { } invoke) return false;
+            if (!Waiting) return false;
             if (!_waited)
             {
                 _waited = true;
                 Current = _wait.For(_seconds);
                 return true;
             }
-            var (callback, state) = (_callback!, _state!);
+            var (invoke, callback, state) = (_invoke, _callback, _state);
             Clear();
-            invoke(callback, state);
+            invoke?.Invoke(callback!, state!);
             return false;
         }
 
@@ -134,6 +174,7 @@ public static class GameDelay
 
         private void Clear()
         {
+            Waiting = false;
             _invoke = null;
             _callback = null;
             _state = null;
