@@ -1,5 +1,5 @@
-using System.Collections;
 using Swathe.Engine;
+using Tandrel;
 
 /// <summary>
 /// The game's sound: the engine hum from the start, the saw while the cutters work grass (one at a time), felled
@@ -21,8 +21,8 @@ public sealed class AudioManager : Component
     internal PlayOptions? _options;
     private bool _soundOn = true;
     private Action? _onOptions;
-    // One saw sound at a time: one body, started again each time, so the saws allocate nothing.
-    private readonly SawRoutine routine = new();
+    // The saw sound's time: one at a time, as long as its clip.
+    private GameDelay.Handle _saw;
 
     private static readonly WorldLocal<AudioManager> Current = new();
 
@@ -34,11 +34,12 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>True while a saw sound plays; requests meanwhile are dropped.</summary>
-    public bool SawPlaying => routine.Playing;
+    public bool SawPlaying => _saw.IsWaiting;
 
     protected override void OnCreate()
     {
         Instance = this;
+        GameDelay.Reserve(this, 1);
         _mover.Clip = data.LawnMoverClip;
         _mover.Play();
         if (_options is not null)
@@ -59,9 +60,12 @@ public sealed class AudioManager : Component
     public void PlaySaw(GameObject? grass)
     {
         _ = grass;
-        if (routine.Playing) return;
-        // A refused routine (object switched off) ends at once and blocks no later request.
-        RunRoutine(routine.Aim(_sawSource, data.GrassBevelClip));
+        if (SawPlaying) return;
+        // The saw's time ends with its clip, or with the manager's routines (object switched off); one refused
+        // (switched off already) plays nothing and blocks no later request.
+        var clip = data.GrassBevelClip;
+        _saw = GameDelay.Wait(this, clip?.Length ?? 0f);
+        if (_saw.IsWaiting) _sawSource.PlayOneShot(clip);
     }
 
     /// <summary>A bale left a load: the sell pop, unless it still sounds from the last one.</summary>
@@ -95,44 +99,4 @@ public sealed class AudioManager : Component
     }
 
     private void ApplyVolume() => AudioListener.Volume = _soundOn ? _options?.EffectsVolume ?? 1f : 0f;
-
-    /// <summary>The saw routine: plays the clip once as an overlapping one-shot, waits its length, then ends.</summary>
-    private sealed class SawRoutine : IEnumerator, IDisposable
-    {
-        private readonly GameSecondsWait _wait = new();
-        private AudioSource? _source;
-        private AudioClip? _clip;
-        private bool _waiting;
-
-        public bool Playing { get; private set; }
-
-        public object? Current { get; private set; }
-
-        public SawRoutine Aim(AudioSource source, AudioClip? clip)
-        {
-            _source = source;
-            _clip = clip;
-            _waiting = false;
-            Playing = true;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_waiting) return false;
-            _waiting = true;
-            _source!.PlayOneShot(_clip);
-            Current = _wait.For(_clip?.Length ?? 0f);
-            return true;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        // Ended or stopped with its object: the next request starts it again.
-        public void Dispose()
-        {
-            Playing = false;
-            Current = null;
-        }
-    }
 }
