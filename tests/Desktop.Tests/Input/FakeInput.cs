@@ -32,6 +32,10 @@ internal sealed partial class FakeInput : IDisposable
         return null;
     }
 
+    /// <summary>A connection for a test that needs one, or a failure that says what stood in the way.</summary>
+    public static FakeInput OpenOrFail() => Open() ?? throw new InvalidOperationException(
+        $"No XTest connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' ({Directory.GetFiles("/proc/self/fd").Length} files open in this process).");
+
     /// <summary>Puts the pointer at that point of the screen (pixels from its top left).</summary>
     public void MoveTo(int x, int y) => Send(() => XTestFakeMotionEvent(_display, -1, x, y, 0));
 

@@ -11,8 +11,7 @@ namespace Swathe.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class QuickPressWindowTests
 {
-    private const int Width = 320;
-    private const int Height = 240;
+    private const int Height = DisplayThread.Height;
 
     private sealed record Frame(bool Held, bool Tapped, bool EscapeDown, Vector2 Position);
 
@@ -34,11 +33,10 @@ public sealed class QuickPressWindowTests
     }
 
     /// <summary>Opens the window with the pointer resting over it, runs <paramref name="play"/>, and closes it.</summary>
-    private static void InWindow(Action<FakeInput, RaylibInput, KeyPresses> play)
+    private static void InWindow(Action<FakeInput, RaylibInput, KeyPresses> play) => DisplayThread.Run(() =>
     {
-        using var fake = FakeInput.Open()!;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "quick presses");
+        using var fake = FakeInput.OpenOrFail();
+        DisplayThread.OpenWindow();
         var presses = new KeyPresses();
         var input = new RaylibInput(presses);
         try
@@ -51,9 +49,8 @@ public sealed class QuickPressWindowTests
         finally
         {
             input.Dispose();
-            Raylib.CloseWindow();
         }
-    }
+    });
 
     [FakeInputFact]
     public void AClickAndAKeyWithinOneFrameArriveAndAHeldButtonIsHeld() => InWindow((fake, input, presses) =>

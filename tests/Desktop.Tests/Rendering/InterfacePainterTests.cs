@@ -38,7 +38,7 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
     }
 
     [DisplayFact]
-    public void ABarClipsToItsShareATurnedPanelTurnsAboutItsPivotAndAShadowedLineIsDrawnSixTimes()
+    public void ABarClipsToItsShareATurnedPanelTurnsAboutItsPivotAndAShadowedLineIsDrawnSixTimes() => DisplayThread.Run(() =>
     {
         window.EnsureOpen();
         using var fonts = FontSet.Load(null);
@@ -71,10 +71,10 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
             "turn 540 660 -30", "fill Rectangle 490 650 100 20", "pop",
             "text GO 38", "text GO 38", "text GO 38", "text GO 38", "text GO 89", "text GO 255",
         ], calls);
-    }
+    });
 
     [DisplayFact]
-    public void ItemsUnderAMaskShareOneScissorAndABarInsideItIsCutToBothItsShareAndTheFrame()
+    public void ItemsUnderAMaskShareOneScissorAndABarInsideItIsCutToBothItsShareAndTheFrame() => DisplayThread.Run(() =>
     {
         window.EnsureOpen();
         using var fonts = FontSet.Load(null);
@@ -105,5 +105,5 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
             "fill Rectangle 490 760 100 100",
             "unclip", "fill Rectangle 490 510 100 100",
         ], calls);
-    }
+    });
 }

@@ -5,23 +5,28 @@ using Swathe.Engine;
 namespace Swathe.Desktop.Tests.Rendering;
 
 /// <summary>
-/// One small window for the renderer tests, opened on first use and shared by them (opening a GL context per test
-/// is slow); each test brings its own world.
+/// The renderer for the renderer tests, made on first use and shared by them, drawing into the tests' one window
+/// (<see cref="DisplayThread"/>, where all its work runs); each test brings its own world.
 /// </summary>
 public sealed class RenderWindow : IDisposable
 {
-    public const int Width = 240;
-    public const int Height = 400;
+    public const int Width = DisplayThread.Width;
+    public const int Height = DisplayThread.Height;
 
     private SceneRenderer? _renderer;
 
     /// <summary>Opens the window (and its GL context) if no test has yet.</summary>
-    public void EnsureOpen() => _renderer ??= Open();
+    public void EnsureOpen() => DisplayThread.Run(() => _renderer ??= Open());
 
     /// <summary>Runs one frame of the host and draws it; returns the picture as RGBA rows, top row first.</summary>
     public Raylib_cs.Color[] Render(HeadlessHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        return DisplayThread.Run(() => RenderHere(host));
+    }
+
+    private Raylib_cs.Color[] RenderHere(HeadlessHost host)
+    {
         _renderer ??= Open();
         host.Step();
         Raylib.BeginDrawing();
@@ -44,6 +49,11 @@ public sealed class RenderWindow : IDisposable
     public long DrawFrames(HeadlessHost host, int frames)
     {
         ArgumentNullException.ThrowIfNull(host);
+        return DisplayThread.Run(() => DrawFramesHere(host, frames));
+    }
+
+    private long DrawFramesHere(HeadlessHost host, int frames)
+    {
         _renderer ??= Open();
         long allocated = 0;
         for (var i = 0; i < frames; i++)
@@ -60,16 +70,10 @@ public sealed class RenderWindow : IDisposable
 
     private static SceneRenderer Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "renderer test");
-        Assert.True(Raylib.IsWindowReady(), "the test window did not open");
+        DisplayThread.OpenWindow();
         return new SceneRenderer();
     }
 
-    public void Dispose()
-    {
-        if (_renderer is null) return;
-        _renderer.Dispose();
-        Raylib.CloseWindow();
-    }
+    /// <summary>Lets go of the renderer's GPU resources; the window stays for the next tests.</summary>
+    public void Dispose() => DisplayThread.Run(() => _renderer?.Dispose());
 }
