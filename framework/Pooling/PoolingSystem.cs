@@ -110,19 +110,27 @@ public static class PoolingSystem
     /// Grows the template's registered pool until at least <paramref name="idle"/> copies wait in it, so that many
     /// requests in a row create nothing: for loading time, before play needs them.
     /// </summary>
-    public static void Reserve(Template prefab, int idle)
+    public static void Reserve(Template prefab, int idle) => ReserveSome(prefab, idle, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="Reserve"/>, making at most <paramref name="most"/> copies now (a pool filled over several
+    /// frames); returns how many it made.
+    /// </summary>
+    public static int ReserveSome(Template prefab, int idle, int most)
     {
         ArgumentNullException.ThrowIfNull(prefab);
         var name = prefab.Name;
         if (ForgetIfStale(name) is { } stale) InitPool(stale);
         var queue = poolDictionary[name];
-        if (queue.Count >= idle) return;
+        if (queue.Count >= idle) return 0;
         queue.EnsureCapacity(idle);
         if (!busyDictionary.TryGetValue(name, out var busy)) busyDictionary.Add(name, busy = []);
         DropDestroyed(busy);
-        while (queue.Count < idle) Extend(prefab);
+        var made = 0;
+        for (; queue.Count < idle && made < most; made++) Extend(prefab);
         // Every copy may be out at once: the table of handed-out copies is sized for that too.
         busy.EnsureCapacity(busy.Count + queue.Count);
+        return made;
     }
 
     /// <summary>Whether the object is a copy handed out by a pool and not yet returned.</summary>

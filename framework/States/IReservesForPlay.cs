@@ -8,4 +8,14 @@ namespace Tandrel;
 public interface IReservesForPlay : IGameSystem
 {
     void ReserveForPlay();
+
+    /// <summary>
+    /// Makes part of the room, for a reservation too large for one frame: at most about <paramref name="budget"/>
+    /// objects, taking what it made off the budget; true once everything is made. By default all of it at once.
+    /// </summary>
+    bool ReserveSome(ref int budget)
+    {
+        ReserveForPlay();
+        return true;
+    }
 }

@@ -4,26 +4,45 @@ using Tandrel;
 /// <summary>
 /// The one step that ends loading: when a level has come in (the first at start, then each one slid in), asks
 /// every system that reserves for play to make its room, in order, then lets the host settle the heap after
-/// the frame, so that what was made is old before play begins. Last of the game state's systems, so that the
-/// others have read the level first.
+/// the frame, so that what was made is old before play begins. The room is made from the next frame on, a few
+/// dozen objects a frame, while the level slides in or the first view of the yard holds, so that neither the
+/// first frame nor the pick of a level pays for thousands of bales. Last of the game state's systems, so that
+/// the others have read the level first.
 /// </summary>
-public sealed class LevelReadySystem : GameLogicSystem, IIniting
+public sealed class LevelReadySystem : GameLogicSystem, IIniting, IUpdating
 {
+    /// <summary>Objects made in one frame while the room is made: about what a busy frame of play costs besides.</summary>
+    public const int ObjectsPerFrame = 64;
+
     private Subscription? _levelChanged;
+    // The reserver being asked, or −1 when everything is made.
+    private int _next = -1;
 
     /// <summary>The systems asked, in order; set by the states' builder.</summary>
     internal IReservesForPlay[] Reservers = [];
 
+    /// <summary>True while the room for the level that came in last is still being made.</summary>
+    public bool Making => _next >= 0;
+
     public void OnInit()
     {
         _levelChanged?.End();
-        Ready();
-        _levelChanged = LevelManager.LevelChanged.Subscribe(this, Ready);
+        Begin();
+        _levelChanged = LevelManager.LevelChanged.Subscribe(this, Begin);
     }
 
-    private void Ready()
+    public void OnUpdate()
     {
-        foreach (var reserver in Reservers) reserver.ReserveForPlay();
+        if (_next < 0) return;
+        var budget = ObjectsPerFrame;
+        for (; _next < Reservers.Length; _next++)
+        {
+            if (!Reservers[_next].ReserveSome(ref budget)) return;
+        }
+        _next = -1;
         GameObject.World.SettleAfterLoading();
     }
+
+    // A level that comes in while the room of the one before is made starts again: every reserver sizes for it.
+    private void Begin() => _next = 0;
 }

@@ -20,6 +20,7 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     private List<BladeComponent> _blades = [];
     private readonly List<GrassComponent> _grassBuffer = [];
     private readonly List<MeshRenderer> _rendererBuffer = [];
+    private readonly Dictionary<GrassType, int> _tufts = [];
     private Subscription? _levelChanged;
 
     /// <summary>Layers on which touching or leaving a cutter plays the saw sound.</summary>
@@ -104,16 +105,34 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     /// </summary>
     public void ReserveForPlay()
     {
+        var all = int.MaxValue;
+        ReserveSome(ref all);
+    }
+
+    /// <summary>A bale waiting in its pool for each tuft of the level, made a budget at a time.</summary>
+    public bool ReserveSome(ref int budget)
+    {
         var grass = game.Grass ?? [];
         // Bales lie on the level they were cut on.
         var level = LevelManager.Instance!.CurrLvl!.Transform;
         level.EnsureChildCapacity(level.ChildCount + grass.Length);
-        var tufts = new Dictionary<GrassType, int>();
-        foreach (var g in grass) tufts[g.Type] = tufts.GetValueOrDefault(g.Type) + 1;
+        _tufts.Clear();
+        foreach (var g in grass) _tufts[g.Type] = _tufts.GetValueOrDefault(g.Type) + 1;
         foreach (var (type, cfg) in _context.GrassConfig)
         {
-            if (tufts.TryGetValue(type, out var count)) PoolingSystem.Reserve(cfg.HarvestedPrefab, count);
+            if (budget <= 0) return false;
+            if (_tufts.TryGetValue(type, out var count)) budget -= PoolingSystem.ReserveSome(cfg.HarvestedPrefab, count, budget);
         }
+        return budget > 0 || AllReserved();
+    }
+
+    private bool AllReserved()
+    {
+        foreach (var (type, cfg) in _context.GrassConfig)
+        {
+            if (_tufts.TryGetValue(type, out var count) && PoolingSystem.IdleCount(cfg.HarvestedPrefab.Name) < count) return false;
+        }
+        return true;
     }
 
     public void OnUpdate()
