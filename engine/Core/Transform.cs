@@ -293,16 +293,21 @@ public class Transform
     /// </summary>
     internal bool CarriesColliders { get; set; }
 
-    private protected void Invalidate() => Invalidate(carried: false);
+    /// <summary>Engine-internal: the same for the renderers below, filed by the culling grid relative to this transform.</summary>
+    internal bool CarriesRenderers { get; set; }
 
-    private void Invalidate(bool carried)
+    private protected void Invalidate() => Invalidate(colliders: false, renderers: false);
+
+    // Carried: an ancestor files what lies below it relative to itself and moved; its watcher heard of it.
+    private void Invalidate(bool colliders, bool renderers)
     {
         Version++;
         _dirty = true;
-        if (!carried) Watcher?.TransformChanged(this);
-        RenderWatcher?.TransformChanged(this);
-        carried |= CarriesColliders;
-        foreach (var c in _children) c.Invalidate(carried);
+        if (!colliders) Watcher?.TransformChanged(this);
+        if (!renderers) RenderWatcher?.TransformChanged(this);
+        colliders |= CarriesColliders;
+        renderers |= CarriesRenderers;
+        foreach (var c in _children) c.Invalidate(colliders, renderers);
     }
 
     private void Refresh()

@@ -112,6 +112,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Waiting to be filed again in the grid at the next culling pass.</summary>
     internal bool GridDirty { get; set; }
 
+    /// <summary>Filed in the grid that rides with the registry's carrier.</summary>
+    internal bool GridCarried { get; set; }
+
     internal bool Visible
     {
         get => _visible;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Swathe.Engine;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Swathe.Engine;
 /// <see cref="World.Rendering"/> event, it steps the particle systems and culls every renderer against every
 /// enabled camera, so visibility is known the same way with or without a window.
 /// </summary>
-public sealed class RenderRegistry : ITransformWatcher
+public sealed partial class RenderRegistry : ITransformWatcher
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _active = [];
@@ -88,21 +90,29 @@ public sealed class RenderRegistry : ITransformWatcher
             _activeCameras.Add(c);
         }
         if (_activeCameras.Count > 1) _activeCameras.Sort(DrawOrder);
-        _grid.FileChanged();
+        FileChanged();
         var checkLayers = false;
         foreach (var c in _activeCameras) checkLayers |= c.CullingMask != -1;
+        var shift = CarrierShift();
         foreach (var c in _activeCameras)
         {
-            var cells = _grid.Cells;
-            for (var i = 0; i < cells.Count; i++)
-            {
-                var cell = cells[i];
-                if (cell.Count == 0 || !c.IntersectsThisFrame(cell.Box)) continue;
-                for (var r = cell.Head; r is not null; r = r.GridNext) Test(c, r, checkLayers);
-            }
-            var wide = _grid.Wide;
-            for (var i = 0; i < wide.Count; i++) Test(c, wide[i], checkLayers);
+            Cull(c, _grid, null, checkLayers);
+            if (_carrier is not null) Cull(c, _carriedGrid, shift, checkLayers);
         }
+    }
+
+    // The carried grid's cells stand where its root stood when they were filed: shift says how far it has moved since.
+    private void Cull(Camera c, RendererGrid grid, Vector3? shift, bool checkLayers)
+    {
+        var cells = grid.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.Count == 0 || !c.IntersectsThisFrame(shift is { } s ? Moved(cell.Box, s) : cell.Box)) continue;
+            for (var r = cell.Head; r is not null; r = r.GridNext) Test(c, r, checkLayers);
+        }
+        var wide = grid.Wide;
+        for (var i = 0; i < wide.Count; i++) Test(c, wide[i], checkLayers);
     }
 
     private void Test(Camera c, MeshRenderer r, bool checkLayers)
@@ -117,13 +127,14 @@ public sealed class RenderRegistry : ITransformWatcher
     }
 
     /// <summary>A renderer's mesh changed: it is filed again before the next culling pass.</summary>
-    internal void Moved(MeshRenderer r) => _grid.MarkDirty(r);
+    internal void Moved(MeshRenderer r) => MarkDirty(r);
 
     void ITransformWatcher.TransformChanged(Transform transform)
     {
+        if (transform == _carrier) _carrierMoved = true;
         foreach (var comp in transform.GameObject.ComponentList)
         {
-            if (comp is MeshRenderer { ActiveIndex: >= 0 } r) _grid.MarkDirty(r);
+            if (comp is MeshRenderer { ActiveIndex: >= 0 } r) MarkDirty(r);
         }
     }
 
@@ -131,7 +142,7 @@ public sealed class RenderRegistry : ITransformWatcher
     {
         r.RegistryIndex = _renderers.Count;
         _renderers.Add(r);
-        _grid.EnsureRoom(_renderers.Capacity);
+        EnsureRoom(_renderers.Capacity);
         r.Transform.RenderWatcher = this;
     }
 
@@ -153,7 +164,7 @@ public sealed class RenderRegistry : ITransformWatcher
         if (r.ActiveIndex >= 0) return;
         r.ActiveIndex = _active.Count;
         _active.Add(r);
-        _grid.MarkDirty(r);
+        MarkDirty(r);
     }
 
     internal void Deactivate(MeshRenderer r)
@@ -161,7 +172,7 @@ public sealed class RenderRegistry : ITransformWatcher
         r.Visible = false;
         var i = r.ActiveIndex;
         if (i < 0) return;
-        _grid.Remove(r);
+        GridOf(r).Remove(r);
         var last = _active[^1];
         _active[i] = last;
         last.ActiveIndex = i;

@@ -6,7 +6,8 @@ namespace Swathe.Engine;
 /// The enabled, active renderers filed by where they stand, in square cells on the ground, so that culling tests a
 /// cell's box before its renderers and a field of any size costs what the cameras see. Renderers wider than a cell
 /// are kept apart and always tested. A renderer is filed again only when its transform or mesh changed (its
-/// transform tells the registry), so standing scenery costs nothing from frame to frame.
+/// transform tells the registry), so standing scenery costs nothing from frame to frame. A grid may file its
+/// renderers in the frame of a root they ride on, shifted back by how far the root has moved since.
 /// </summary>
 internal sealed class RendererGrid
 {
@@ -19,7 +20,6 @@ internal sealed class RendererGrid
     private readonly Dictionary<long, Cell> _byKey = new(CellsAhead);
     private readonly List<Cell> _cells = new(CellsAhead);
     private readonly Stack<Cell> _spare = new(CellsAhead);
-    private readonly List<MeshRenderer> _dirty = [];
 
     public RendererGrid()
     {
@@ -33,22 +33,12 @@ internal sealed class RendererGrid
     public List<Cell> Cells => _cells;
 
     /// <summary>
-    /// Every renderer may move in one frame, each onto ground of its own: the list of those to file again and the
-    /// cells made ahead grow with the renderers made (at loading time), never in play.
+    /// Every renderer may move in one frame, each onto ground of its own: the cells made ahead grow with the
+    /// renderers made (at loading time), never in play.
     /// </summary>
     public void EnsureRoom(int renderers)
     {
-        if (_dirty.Capacity >= renderers) return;
-        _dirty.Capacity = renderers;
         while (_cells.Count + _spare.Count < renderers) _spare.Push(new Cell());
-    }
-
-    /// <summary>A renderer became active, moved or changed its mesh: it is filed again at the next culling pass.</summary>
-    public void MarkDirty(MeshRenderer r)
-    {
-        if (r.GridDirty) return;
-        r.GridDirty = true;
-        _dirty.Add(r);
     }
 
     /// <summary>Takes a renderer out of its cell (it was switched off or destroyed).</summary>
@@ -69,23 +59,15 @@ internal sealed class RendererGrid
         }
     }
 
-    /// <summary>Files every renderer that changed since the last pass.</summary>
-    public void FileChanged()
+    /// <summary>
+    /// Files a renderer where it stands, moved back by <paramref name="shift"/> (how far the root this grid files
+    /// relative to has moved). Most changes leave a renderer in its cell (a small sway, a spinning part): then
+    /// only the cell's box grows.
+    /// </summary>
+    public void File(MeshRenderer r, Vector3 shift)
     {
-        for (var i = 0; i < _dirty.Count; i++)
-        {
-            var r = _dirty[i];
-            r.GridDirty = false;
-            if (r.ActiveIndex < 0) Remove(r);
-            else File(r);
-        }
-        _dirty.Clear();
-    }
-
-    // Most changes leave a renderer in its cell (a small sway, a spinning part): then only the cell's box grows.
-    private void File(MeshRenderer r)
-    {
-        var b = r.CurrentBounds();
+        var world = r.CurrentBounds();
+        var b = new Bounds(world.Center - shift, world.Extents);
         var size = b.Size;
         if (r.Mesh is null || size.X > CellSize || size.Z > CellSize || !float.IsFinite(b.Center.X) || !float.IsFinite(b.Center.Z))
         {

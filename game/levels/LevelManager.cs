@@ -9,8 +9,8 @@ using Swathe.Engine;
 /// </summary>
 /// <remarks>
 /// Physics re-files moved colliders by itself at the next step, so the slide needs no switch for synchronising
-/// transforms with physics; the levels' colliders are filed relative to the sliding root, so the slide re-files
-/// none of them.
+/// transforms with physics; the levels' colliders and renderers are filed relative to the sliding root, so the
+/// slide re-files none of them.
 /// </remarks>
 public sealed class LevelManager : Component
 {
@@ -83,6 +83,7 @@ public sealed class LevelManager : Component
         }
         _normalSpeed = _water.SharedMaterial?.GetVector(Material.WaterSpeed) ?? Vector4.Zero;
         Physics.FileRelativeTo(_envRoot);
+        GameObject.World.Graphics.FileRelativeTo(_envRoot);
     }
 
     protected override void OnDestroyed() => _water.SharedMaterial?.SetVector(Material.WaterSpeed, _normalSpeed);
