@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Swathe.Engine;
@@ -9,7 +8,7 @@ using Tandrel;
 /// chain to the sell point, waits there while its load is sold, and drives back. Driving is kinematic: one step
 /// a frame towards the waypoint it heads for, and one still frame whenever it reaches one.
 /// </summary>
-public class Trailer : Component
+public partial class Trailer : Component
 {
     internal Transform[] _path = [];
     internal float _radius = 0.25f;
@@ -110,17 +109,6 @@ public class Trailer : Component
         _system = Bootstrap.FindSystem<TrailerSystem>();
     }
 
-    /// <summary>
-    /// Sends the trailer to the sell point and back, once it is idle; <paramref name="OnEnd"/> runs when it sets
-    /// off back to its start.
-    /// </summary>
-    public virtual void SellGrass(Action? OnEnd)
-    {
-        if (!HasWay) return;
-        var trip = _freeTrips.Count > 0 ? _freeTrips.Pop() : new Trip(this);
-        RunRoutine(trip.Aim(OnEnd));
-    }
-
     /// <summary>Takes the trailer off its level: its owner hears <see cref="Retiring"/> first, then it is destroyed.</summary>
     public void Retire()
     {
@@ -148,117 +136,6 @@ public class Trailer : Component
     }
 
     public bool IsDistanceOutRadius(int index) => Vector3.Distance(Transform.Position, _path[index].Position) > _radius;
-
-    // The trip's two routines, written out so that their bodies are kept: trip after trip allocates nothing.
-
-    /// <summary>
-    /// The trip out, stepped once a frame: wait for an earlier trip to end, drive the chain to the sell point, wait there
-    /// while the load is sold, then start the drive back (<see cref="MoveToStartPosition"/>, its own routine, so a
-    /// trip asked for meanwhile sets off the frame after the trailer is back) and call the trip's end.
-    /// </summary>
-    private sealed class Trip(Trailer trailer) : IEnumerator, IDisposable
-    {
-        private readonly GameSecondsWait _saleWait = new();
-        private Action? _onEnd;
-        private Leg _leg = Leg.Over;
-
-        private enum Leg { WaitForIdle, Out, AtSale, Over }
-
-        public object? Current { get; private set; }
-
-        public Trip Aim(Action? onEnd)
-        {
-            _onEnd = onEnd;
-            _leg = Leg.WaitForIdle;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            Current = null;
-            switch (_leg)
-            {
-                case Leg.WaitForIdle:
-                    if (trailer._buisy) return true;
-                    // Busy from here on, so a second trip asked for meanwhile waits for this one's return.
-                    trailer._buisy = true;
-                    Log.Info(LeavingLine(trailer.Count()));
-                    _leg = Leg.Out;
-                    return DriveOut();
-                case Leg.Out:
-                    return DriveOut();
-                case Leg.AtSale:
-                    trailer._buisy = false;
-                    _leg = Leg.Over;
-                    trailer.RunRoutine(trailer._back.Aim());
-                    _onEnd?.Invoke();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        /// <summary>A step towards the sell point; once there, the wait for the sale begins.</summary>
-        private bool DriveOut()
-        {
-            trailer._buisy = true;
-            var last = trailer._path.Length - 1;
-            if (trailer.IsDistanceOutRadius(last))
-            {
-                trailer.MoveToPoint(last, false);
-                return true;
-            }
-            // Long enough for the glides and coins of the sale to finish.
-            var sell = Bootstrap.FindSystem<SellPointSystem>();
-            var wait = (sell?.SellDuration ?? 0f) + 0.5f * (sell?.CoinFlyDuration ?? 0f) + 0.015f * trailer.Count();
-            _leg = Leg.AtSale;
-            Current = _saleWait.For(wait);
-            return true;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            _onEnd = null;
-            _leg = Leg.Over;
-            Current = null;
-            trailer._freeTrips.Push(this);
-        }
-    }
-
-    /// <summary>The drive back to waypoint 0, a step a frame, busy until it arrives.</summary>
-    private sealed class MoveToStartPosition(Trailer trailer) : IEnumerator, IDisposable
-    {
-        private bool _driving;
-
-        public object? Current => null;
-
-        public MoveToStartPosition Aim()
-        {
-            _driving = true;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_driving) return false;
-            if (trailer.IsDistanceOutRadius(0))
-            {
-                trailer._buisy = true;
-                trailer.MoveToPoint(0, true);
-                return true;
-            }
-            trailer._buisy = false;
-            _driving = false;
-            Log.Info("Trailer is back at the dock");
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => _driving = false;
-    }
 
     // One line for each load size, made once: the departures of a long game log without allocating.
     private static readonly ConcurrentDictionary<int, string> LeavingLines = new();
