@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     private int[] _stamps = new int[256];
     private int _stamp;
     private int _nextId = 1;
-    private bool _topologyDirty;
 
     internal PhysicsWorld(World world)
     {
@@ -149,7 +148,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     {
         body.Slot = _bodies.Count;
         _bodies.Add(body);
-        _topologyDirty = true;
+        // The colliders below it may ride on it from now on; no other collider's body changes.
+        MarkBelow(body.Transform);
     }
 
     internal void Remove(RigidBody body)
@@ -160,7 +160,25 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         _bodies[body.Slot].Slot = body.Slot;
         _bodies.RemoveAt(last);
         body.Slot = -1;
-        _topologyDirty = true;
+        MarkRiders(body);
+    }
+
+    private void MarkBelow(Transform t)
+    {
+        foreach (var comp in t.GameObject.ComponentList)
+        {
+            if (comp is Collider c && c.Owner == this) MarkDirty(c);
+        }
+        foreach (var child in t.ChildList) MarkBelow(child);
+    }
+
+    /// <summary>The colliders that rode on a body that goes find their body again (an outer one, or none).</summary>
+    private void MarkRiders(RigidBody body)
+    {
+        foreach (var c in _bodyColliders)
+        {
+            if (c.AttachedBody == body) MarkDirty(c);
+        }
     }
 
     internal void MarkDirty(Collider c)
@@ -171,8 +189,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     }
 
     /// <summary>
-    /// Brings the grid and the body lists up to date: after a body came or went every collider finds its body
-    /// again; colliders enabled, disabled, reshaped or moved since the last step are re-filed.
+    /// Brings the grid and the body lists up to date: after a body came or went the colliders below it or riding
+    /// on it find their body again; colliders enabled, disabled, reshaped or moved since the last step are re-filed.
     /// </summary>
     private void Sync()
     {
@@ -183,13 +201,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             if (body.Marked && !body.Retired)
             {
                 body.Retired = true;
-                _topologyDirty = true;
+                MarkRiders(body);
             }
-        }
-        if (_topologyDirty)
-        {
-            _topologyDirty = false;
-            foreach (var c in _colliders) MarkDirty(c);
         }
         for (var i = 0; i < _dirty.Count; i++)
         {

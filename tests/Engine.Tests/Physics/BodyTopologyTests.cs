@@ -29,6 +29,32 @@ public class BodyTopologyTests
         Assert.Empty(TriggerLog.Take());
     }
 
+    /// <summary>Only the colliders below a body that comes, or riding on one that goes, change body: an inner body gone hands its load to the outer one.</summary>
+    [Fact]
+    public void ALoadOnAnInnerBodyRidesTheOuterOneWhenTheInnerGoesAndANewInnerOneWhenItComes()
+    {
+        using var scene = new PhysicsScene();
+        var cart = Sphere("cart", new Vector3(5f, 0f, 0f), 0.5f, body: Body.Kinematic);
+        var box = Object("box", new Vector3(5f, 0f, 1f), cart.Transform);
+        var inner = Add<RigidBody>(box, b => { b.IsKinematic = true; b.UseGravity = false; });
+        var load = Sphere("load", new Vector3(5f, 0f, 2f), 0.3f);
+        load.Transform.SetParent(box.Transform);
+        var rock = Sphere("rock", new Vector3(-5f, 0f, 0f), 0.3f);
+        scene.Steps();
+        Assert.Same(inner, load.AttachedBody);
+
+        GameObject.Destroy(inner);
+        scene.Steps();
+        Assert.Same(cart.GetComponent<RigidBody>(), load.AttachedBody);
+        Assert.Null(rock.AttachedBody);
+
+        var again = Add<RigidBody>(box, b => { b.IsKinematic = true; b.UseGravity = false; });
+        scene.Steps();
+        Assert.Same(again, load.AttachedBody);
+        Assert.Same(cart.GetComponent<RigidBody>(), cart.AttachedBody);
+        Assert.Null(rock.AttachedBody);
+    }
+
     [Fact]
     public void ReparentingUnderABodyAndAwayFromItChangesWhatTheColliderMovesWith()
     {
