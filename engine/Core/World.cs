@@ -22,6 +22,7 @@ public sealed partial class World
     private int _nextObjectId = 1;
     private long _nextCreation;
     private int _liveObjects;
+    private const Hooks StartedHooks = Hooks.FirstFrame | Hooks.FixedStep | Hooks.Frame | Hooks.AfterFrame;
     private readonly GradualSweep<GameObject> _objectSweep;
     private readonly GradualSweep<Component> _componentSweep;
     private int _buildDepth;
@@ -164,7 +165,7 @@ public sealed partial class World
         if (_buildCreated.Count == 0) return;
         var created = _buildCreated.ToArray();
         _buildCreated.Clear();
-        Array.Sort(created, HookList.Compare);
+        InRunOrder(created);
         foreach (var c in created)
         {
             if (c.Live && !c.Marked && !c.Created && c.GameObject.ActiveInHierarchy) Create(c);
@@ -172,6 +173,29 @@ public sealed partial class World
         foreach (var c in created)
         {
             if (c.Created) RefreshEnabledState(c);
+        }
+    }
+
+    /// <summary>
+    /// Sorts components made in creation order into run order (priority, then creation): keeping their order
+    /// within each priority is enough, which a level of thousands of components, nearly all of one priority,
+    /// does in a few passes instead of a sort.
+    /// </summary>
+    private static void InRunOrder(Component[] made)
+    {
+        var inOrder = true;
+        for (var i = 1; i < made.Length && inOrder; i++) inOrder = made[i - 1].Info.Priority <= made[i].Info.Priority;
+        if (inOrder) return;
+        var priorities = new SortedSet<int>();
+        foreach (var c in made) priorities.Add(c.Info.Priority);
+        var copy = (Component[])made.Clone();
+        var at = 0;
+        foreach (var p in priorities)
+        {
+            foreach (var c in copy)
+            {
+                if (c.Info.Priority == p) made[at++] = c;
+            }
         }
     }
 
@@ -201,8 +225,14 @@ public sealed partial class World
         c.ReportedEnabled = on;
         if (on && !c.Started && !c.PendingStart)
         {
-            c.PendingStart = true;
-            _pendingStart.Add(c);
+            // Starting gates only the first-frame and the frame passes: a component in none of them (a tuft's
+            // collider and renderer) starts at once instead of joining the sorted start of thousands.
+            if ((c.Info.Hooks & StartedHooks) == 0) c.Started = true;
+            else
+            {
+                c.PendingStart = true;
+                _pendingStart.Add(c);
+            }
         }
         try
         {
