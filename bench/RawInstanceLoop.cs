@@ -77,7 +77,6 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
         foreach (var item in f.Items)
         {
             var program = _programs[(int)item.Batch.Shader];
@@ -90,6 +89,7 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
     }
 
     private GpuBatch Gpu(in CapturedFrame.Item item)

@@ -4,18 +4,24 @@ using Raylib_cs;
 namespace Swathe.Desktop.Rendering;
 
 /// <summary>
-/// A mesh's vertices on the GPU in GL axes: positions (location 0) and colours (location 3), welded so that each
-/// distinct corner is shaded once (a box has 8), with 16-bit indices. The shaders light faces by their screen
-/// derivatives, so vertex normals are not needed. Uploaded once; the mesh never changes.
+/// A mesh's vertices on the GPU in GL axes: positions (location 0), face normals (location 2) and colours
+/// (location 3), with 16-bit indices. Every triangle is lit flat by its own face's normal, so corners are welded
+/// only where they share position, colour and normal (a box has 24): the lighting is worked out once per corner
+/// instead of once per pixel. Uploaded once; the mesh never changes.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     public const uint PositionLocation = 0;
+    public const uint NormalLocation = 2;
     public const uint ColorLocation = 3;
 
-    private GpuMesh(uint positions, uint colors, uint indices, int indexCount, int vertexCount)
+    // Normals this close count as one when welding: the light they get differs by far less than a colour step.
+    private const float NormalStep = 1f / 2048f;
+
+    private GpuMesh(uint positions, uint normals, uint colors, uint indices, int indexCount, int vertexCount)
     {
         Positions = positions;
+        Normals = normals;
         Colors = colors;
         Indices = indices;
         IndexCount = indexCount;
@@ -23,6 +29,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public uint Positions { get; }
+    public uint Normals { get; }
     public uint Colors { get; }
 
     /// <summary>The element buffer, or 0 when the mesh has too many corners for 16-bit indices (drawn as a plain list).</summary>
@@ -36,70 +43,65 @@ internal sealed unsafe class GpuMesh : IDisposable
         var tris = mesh.Triangles;
         var v = mesh.Vertices;
         var cv = mesh.Colors;
-        var corners = new Dictionary<(Vector3, Engine.Color), int>();
-        var positions = new List<Vector3>();
-        var colors = new List<Engine.Color>();
+        var welded = new Dictionary<(Vector3, Engine.Color, (int, int, int)), int>();
+        var corners = new Corners(tris.Length);
         var order = new int[tris.Length];
+        Span<int> src = stackalloc int[3];
         for (var t = 0; t < tris.Length; t += 3)
         {
+            // (a, b, c) becomes (a, c, b): clockwise in the engine is counter-clockwise in GL.
+            src[0] = tris[t];
+            src[1] = tris[t + 2];
+            src[2] = tris[t + 1];
+            var normal = FaceNormal(GlSpace.Flip(v[src[0]]), GlSpace.Flip(v[src[1]]), GlSpace.Flip(v[src[2]]));
+            var step = Quantise(normal);
             for (var k = 0; k < 3; k++)
             {
-                // (a, b, c) becomes (a, c, b): clockwise in the engine is counter-clockwise in GL.
-                var src = tris[t + (k == 0 ? 0 : 3 - k)];
-                var key = (GlSpace.Flip(v[src]), cv.IsEmpty ? Engine.Color.White : cv[src]);
-                if (!corners.TryGetValue(key, out var index))
+                var position = GlSpace.Flip(v[src[k]]);
+                var color = cv.IsEmpty ? Engine.Color.White : cv[src[k]];
+                if (!welded.TryGetValue((position, color, step), out var index))
                 {
-                    index = positions.Count;
-                    corners.Add(key, index);
-                    positions.Add(key.Item1);
-                    colors.Add(key.Item2);
+                    index = corners.Add(position, normal, color);
+                    welded.Add((position, color, step), index);
                 }
                 order[t + k] = index;
             }
         }
-        if (positions.Count > ushort.MaxValue + 1)
-        {
-            // Too many corners to index with 16 bits: upload the plain triangle list instead.
-            positions.Clear();
-            colors.Clear();
-            foreach (var i in order)
-            {
-                positions.Add(ToVector(corners, i, out var c));
-                colors.Add(c);
-            }
-            return Make(positions, colors, null);
-        }
+        // Too many corners to index with 16 bits: upload the plain triangle list instead.
+        if (corners.Count > ushort.MaxValue + 1) return Make(corners.InOrder(order), null);
         var indices = new ushort[order.Length];
         for (var i = 0; i < order.Length; i++) indices[i] = (ushort)order[i];
-        return Make(positions, colors, indices);
+        return Make(corners, indices);
     }
 
-    private static Vector3 ToVector(Dictionary<(Vector3, Engine.Color), int> corners, int index, out Engine.Color color)
+    /// <summary>The unit normal of a counter-clockwise GL triangle's front; straight up for a degenerate one (it covers no pixel).</summary>
+    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {
-        foreach (var (key, i) in corners)
-        {
-            if (i != index) continue;
-            color = key.Item2;
-            return key.Item1;
-        }
-        color = Engine.Color.White;
-        return Vector3.Zero;
+        var n = Vector3.Cross(b - a, c - a);
+        var length = n.Length();
+        return length > 0f && float.IsFinite(length) ? n / length : Vector3.UnitY;
     }
 
-    private static GpuMesh Make(List<Vector3> positions, List<Engine.Color> colors, ushort[]? indices)
+    private static (int, int, int) Quantise(Vector3 n) =>
+        ((int)MathF.Round(n.X / NormalStep), (int)MathF.Round(n.Y / NormalStep), (int)MathF.Round(n.Z / NormalStep));
+
+    private static GpuMesh Make(Corners corners, ushort[]? indices)
     {
-        var p = positions.ToArray();
-        var c = colors.ToArray();
+        var p = corners.Positions.ToArray();
+        var n = corners.Normals.ToArray();
+        var c = corners.Colors.ToArray();
         fixed (Vector3* pp = p)
+        fixed (Vector3* pn = n)
         fixed (Engine.Color* pc = c)
         {
-            var a = Rlgl.LoadVertexBuffer(pp, p.Length * sizeof(Vector3), false);
-            var b = Rlgl.LoadVertexBuffer(pc, c.Length * sizeof(Engine.Color), false);
-            if (indices is null) return new GpuMesh(a, b, 0, 0, p.Length);
+            var positions = Rlgl.LoadVertexBuffer(pp, p.Length * sizeof(Vector3), false);
+            var normals = Rlgl.LoadVertexBuffer(pn, n.Length * sizeof(Vector3), false);
+            var colors = Rlgl.LoadVertexBuffer(pc, c.Length * sizeof(Engine.Color), false);
+            if (indices is null) return new GpuMesh(positions, normals, colors, 0, 0, p.Length);
             fixed (ushort* pi = indices)
             {
                 var e = Rlgl.LoadVertexBufferElement(pi, indices.Length * sizeof(ushort), false);
-                return new GpuMesh(a, b, e, indices.Length, p.Length);
+                return new GpuMesh(positions, normals, colors, e, indices.Length, p.Length);
             }
         }
     }
@@ -108,6 +110,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void BindAttributes()
     {
         Bind(Positions, PositionLocation, 3);
+        Bind(Normals, NormalLocation, 3);
         Bind(Colors, ColorLocation, 4);
         if (Indices != 0) Rlgl.EnableVertexBufferElement(Indices);
     }
@@ -129,7 +132,33 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadVertexBuffer(Positions);
+        Rlgl.UnloadVertexBuffer(Normals);
         Rlgl.UnloadVertexBuffer(Colors);
         if (Indices != 0) Rlgl.UnloadVertexBuffer(Indices);
+    }
+
+    /// <summary>The distinct corners of a mesh, each with its position, normal and colour.</summary>
+    private sealed class Corners(int capacity)
+    {
+        public List<Vector3> Positions { get; } = new(capacity);
+        public List<Vector3> Normals { get; } = new(capacity);
+        public List<Engine.Color> Colors { get; } = new(capacity);
+        public int Count => Positions.Count;
+
+        public int Add(Vector3 position, Vector3 normal, Engine.Color color)
+        {
+            Positions.Add(position);
+            Normals.Add(normal);
+            Colors.Add(color);
+            return Positions.Count - 1;
+        }
+
+        /// <summary>The corners repeated in the order the triangles use them.</summary>
+        public Corners InOrder(int[] order)
+        {
+            var list = new Corners(order.Length);
+            foreach (var i in order) list.Add(Positions[i], Normals[i], Colors[i]);
+            return list;
+        }
     }
 }

@@ -4,10 +4,14 @@ using Swathe.Engine;
 
 namespace Swathe.Desktop.Rendering;
 
-/// <summary>One compiled look with its uniform locations; the uniforms a look lacks report −1 and are skipped.</summary>
+/// <summary>
+/// One compiled look with its uniform locations; the uniforms a look lacks report −1 and are skipped. Only the
+/// unlit look blends: the others are opaque, and writing their pixels without reading the ones beneath is cheaper.
+/// </summary>
 internal sealed class GpuProgram : IDisposable
 {
     private readonly Shader _shader;
+    private readonly bool _blends;
     private readonly int _viewProjection;
     private readonly int _lightDirection;
     private readonly int _lightColor;
@@ -17,11 +21,12 @@ internal sealed class GpuProgram : IDisposable
     private readonly int _stripes;
 
     /// <summary>One program for every shader kind, indexed by the kind: a renderer draws a batch with <c>programs[(int)batch.Shader]</c>.</summary>
-    public static GpuProgram[] OnePerKind() => [.. Enum.GetValues<ShaderKind>().Select(k => new GpuProgram(ShaderSources.Fragment(k)))];
+    public static GpuProgram[] OnePerKind() => [.. Enum.GetValues<ShaderKind>().Select(k => new GpuProgram(k))];
 
-    public GpuProgram(string fragment)
+    public GpuProgram(ShaderKind kind)
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(kind));
+        _blends = kind == ShaderKind.Unlit;
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("A scene shader failed to compile; see the log above.");
         _viewProjection = Raylib.GetShaderLocation(_shader, "u_viewProjection");
         _lightDirection = Raylib.GetShaderLocation(_shader, "u_lightDirection");
@@ -34,7 +39,13 @@ internal sealed class GpuProgram : IDisposable
 
     public uint Id => _shader.Id;
 
-    public void Use() => Rlgl.EnableShader(_shader.Id);
+    /// <summary>Makes this the program in use, blending switched on or off to suit it.</summary>
+    public void Use()
+    {
+        Rlgl.EnableShader(_shader.Id);
+        if (_blends) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
 
     /// <summary>Per-frame uniforms; the program must be in use.</summary>
     public void SetFrame(in Matrix4x4 viewProjection, in FrameLight light, float time)

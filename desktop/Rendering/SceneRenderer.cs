@@ -67,7 +67,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
         BatchBoundary?.Invoke(null);
 
         var batches = _queue.Batches;
@@ -87,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawShadows()

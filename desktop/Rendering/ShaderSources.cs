@@ -5,21 +5,36 @@ namespace Swathe.Desktop.Rendering;
 /// <summary>GLSL 330 sources: one instanced vertex stage shared by every look, one fragment stage per shader kind.</summary>
 internal static class ShaderSources
 {
+    // Each corner carries its face's normal: lit there, the light is the same over the whole face (flat), which
+    // gives the low-poly look at the cost of one lambert term per corner instead of per pixel. The cofactor of
+    // the instance's matrix takes the normal to the world whatever the scale (it is the inverse transpose times
+    // the determinant, whose sign keeps the normal outward).
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec3 a_position;
+        layout(location = 2) in vec3 a_normal;
         layout(location = 3) in vec4 a_color;
         layout(location = 6) in mat4 i_world;
         layout(location = 10) in vec4 i_color;
         layout(location = 11) in float i_param;
         uniform mat4 u_viewProjection;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_ambient;
         out vec3 v_world;
         out vec3 v_local;
         out vec4 v_color;
-        out float v_param;
+        flat out float v_param;
+        flat out vec3 v_light;
         void main()
         {
             vec4 world = i_world * vec4(a_position, 1.0);
+            mat3 m = mat3(i_world);
+            vec3 across = cross(m[1], m[2]);
+            vec3 n = across * a_normal.x + cross(m[2], m[0]) * a_normal.y + cross(m[0], m[1]) * a_normal.z;
+            n *= sign(dot(m[0], across));
+            float lambert = max(dot(normalize(n), -u_lightDirection), 0.0);
+            v_light = u_ambient + u_lightColor * lambert;
             v_world = world.xyz;
             v_local = a_position;
             v_color = a_color * i_color;
@@ -28,19 +43,10 @@ internal static class ShaderSources
         }
         """;
 
-    // Face normals from screen derivatives give the flat low-poly look whatever the mesh's normals and scale.
     private const string Lighting = """
-        uniform vec3 u_lightDirection;
-        uniform vec3 u_lightColor;
-        uniform vec3 u_ambient;
-        vec3 faceNormal()
-        {
-            return normalize(cross(dFdx(v_world), dFdy(v_world)));
-        }
         vec3 light(vec3 albedo)
         {
-            float lambert = max(dot(faceNormal(), -u_lightDirection), 0.0);
-            return albedo * (u_ambient + u_lightColor * lambert);
+            return albedo * v_light;
         }
         """;
 
@@ -49,7 +55,8 @@ internal static class ShaderSources
         in vec3 v_world;
         in vec3 v_local;
         in vec4 v_color;
-        in float v_param;
+        flat in float v_param;
+        flat in vec3 v_light;
         out vec4 o_color;
         """;
 

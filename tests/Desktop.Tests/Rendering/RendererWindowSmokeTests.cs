@@ -96,6 +96,30 @@ public class RendererWindowSmokeTests(RenderWindow window) : IClassFixture<Rende
         Assert.True(top > shaded + 60, $"top {top} vs shaded side {shaded}");
     }
 
+    // A slope facing up and towards -Z at 45°, lit straight from above: stretching it changes its steepness, so
+    // the light it catches must follow the stretched face (the inverse transpose), not the face's own normal.
+    [DisplayTheory]
+    [InlineData(1f, 1f, 1f, 0.707f)]
+    [InlineData(2f, 1f, 1f, 0.707f)]
+    [InlineData(1f, 3f, 1f, 0.316f)]
+    [InlineData(1f, 1f, 3f, 0.949f)]
+    public void AStretchedFaceIsLitByItsStretchedSlope(float x, float y, float z, float lambert)
+    {
+        using var host = NewWorld(new Vector3(0f, 10f, -10f), Vector3.Zero);
+        Camera.Main!.Transform.LookAt(Vector3.Zero);
+        var sun = new GameObject("sun").AddComponent<DirectionalLight>();
+        sun.Direction = -Vector3.UnitY;
+        sun.Color = Color.White;
+        sun.Intensity = 1f;
+        sun.Ambient = Color.Black;
+        Vector3[] slope = [new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, -0.5f, -0.5f)];
+        // Both windings: whichever faces the camera is drawn, the other culled.
+        Add(new Mesh("slope", slope, [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]), Vector3.Zero, new Vector3(x, y, z), new Material(Color.White));
+        var px = window.Render(host);
+        var c = At(px, W / 2, H / 2);
+        Assert.InRange(Brightness(c), (int)(lambert * 255f) - 6, (int)(lambert * 255f) + 6);
+    }
+
     [DisplayTheory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
