@@ -96,7 +96,7 @@ internal static class GameBench
                 : string.Create(CultureInfo.InvariantCulture, $"  the raw loop's picture differs from the game's in {differing} of {Width * Height} pixels"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes allocated over the rounds (game, capture and raw loop): {allocated / 1024.0:F0} KiB"));
             split.Print(raw);
-            var gpu = new GpuBatchTimes();
+            var gpu = new GpuBatchTimes(Width * Height);
             drawer.Gpu = gpu;
             gpu.Attach(drawer.Scene);
             for (var f = 0; f < Math.Min(frames, 120); f++) host.Step();
@@ -218,6 +218,7 @@ internal static class GameBench
             Raylib.BeginDrawing();
             Scene.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneEnd = Stopwatch.GetTimestamp();
+            Gpu?.SceneDone();
             var list = world.Interface.BuildDrawList();
             ListBuilt = Stopwatch.GetTimestamp();
             if (Gpu is not null) ListBuilt = GpuBatchTimes.Finish();
