@@ -9,11 +9,7 @@ public sealed partial class PhysicsWorld
     private const float CarriedMargin = 0.01f;
 
     private readonly SpatialHash _carriedHash;
-    private Transform? _carrier;
-    private Vector3 _carrierOrigin;
-    private Quaternion _carrierRotation;
-    private Vector3 _carrierScale;
-    private bool _carrierMoved;
+    private readonly CarrierFrame _carrier = new();
 
     /// <summary>
     /// Files the static colliders on and below <paramref name="root"/> relative to it, so that moving the root
@@ -24,73 +20,50 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void FileRelativeTo(Transform? root)
     {
-        if (root == _carrier) return;
-        if (_carrier is not null) _carrier.CarriesColliders = false;
-        _carrier = root;
+        if (root == _carrier.Root) return;
+        if (_carrier.Root is { } old) old.CarriesColliders = false;
+        _carrier.Set(root);
         if (root is not null)
         {
             root.CarriesColliders = true;
             root.Watcher = this;
-            Rebase(root);
         }
         // Every static collider finds its grid again at the next step.
         foreach (var c in _hashed) MarkDirty(c);
     }
 
     /// <summary>The root the static colliders below it are filed relative to, or null.</summary>
-    public Transform? Carrier => _carrier;
+    public Transform? Carrier => _carrier.Root;
 
     /// <summary>Before a step or query: a carrier gone lets go of its colliders; a carrier turned or scaled re-files them.</summary>
     private void SyncCarrier()
     {
-        if (_carrier is not { } root) return;
-        if (!root.GameObject.Alive)
+        switch (_carrier.Sync())
         {
-            FileRelativeTo(null);
-            return;
+            case CarrierChange.Gone:
+                FileRelativeTo(null);
+                break;
+            case CarrierChange.Turned:
+                foreach (var c in _hashed)
+                {
+                    if (c.Carried) MarkDirty(c);
+                }
+                break;
         }
-        if (!_carrierMoved) return;
-        _carrierMoved = false;
-        if (root.Rotation == _carrierRotation && root.WorldScale == _carrierScale) return;
-        Rebase(root);
-        foreach (var c in _hashed)
-        {
-            if (c.Carried) MarkDirty(c);
-        }
-    }
-
-    private void Rebase(Transform root)
-    {
-        _carrierOrigin = root.Position;
-        _carrierRotation = root.Rotation;
-        _carrierScale = root.WorldScale;
-        _carrierMoved = false;
-    }
-
-    private Vector3 CarrierOffset() => _carrier!.Position - _carrierOrigin;
-
-    private bool IsCarried(Collider c)
-    {
-        if (_carrier is null) return false;
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            if (t == _carrier) return true;
-        }
-        return false;
     }
 
     /// <summary>Files a static collider in its grid, with its shape as it stands now.</summary>
     private void Hash(Collider c)
     {
         c.RefreshShape();
-        c.Carried = IsCarried(c);
+        c.Carried = _carrier.Holds(c.Transform);
         if (!c.Carried)
         {
             _hash.Insert(c);
             return;
         }
-        c.CarriedVersion = _carrier!.Version;
-        var offset = CarrierOffset();
+        c.CarriedVersion = _carrier.Root!.Version;
+        var offset = _carrier.Offset;
         _carriedHash.Insert(c, c.Shape.Min - offset, c.Shape.Max - offset);
     }
 
@@ -102,12 +75,12 @@ public sealed partial class PhysicsWorld
     {
         var stamp = NextStamp();
         _hash.Query(min, max, results, _stamps, stamp);
-        if (_carrier is null) return;
+        if (_carrier.Root is not { } root) return;
         var from = results.Count;
-        var shift = CarrierOffset();
+        var shift = _carrier.Offset;
         var margin = new Vector3(CarriedMargin);
         _carriedHash.Query(min - shift - margin, max - shift + margin, results, _stamps, stamp);
-        var version = _carrier.Version;
+        var version = root.Version;
         for (var i = from; i < results.Count; i++)
         {
             var c = results[i];

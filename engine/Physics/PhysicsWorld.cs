@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     /// <summary>A collider's transform or an ancestor changed: its colliders are re-filed at the next step.</summary>
     void ITransformWatcher.TransformChanged(Transform transform)
     {
-        if (transform == _carrier) _carrierMoved = true;
+        if (transform == _carrier.Root) _carrier.Moved = true;
         foreach (var comp in transform.GameObject.ComponentList)
         {
             if (comp is Collider c && c.Owner == this) MarkDirty(c);

@@ -10,11 +10,7 @@ public sealed partial class RenderRegistry
 
     private readonly RendererGrid _carriedGrid = new();
     private readonly List<MeshRenderer> _dirty = [];
-    private Transform? _carrier;
-    private Vector3 _carrierOrigin;
-    private Quaternion _carrierRotation;
-    private Vector3 _carrierScale;
-    private bool _carrierMoved;
+    private readonly CarrierFrame _carrier = new();
 
     /// <summary>
     /// Files the renderers on and below <paramref name="root"/> relative to it, so that moving the root (along
@@ -24,20 +20,19 @@ public sealed partial class RenderRegistry
     /// </summary>
     public void FileRelativeTo(Transform? root)
     {
-        if (root == _carrier) return;
-        if (_carrier is not null) _carrier.CarriesRenderers = false;
-        _carrier = root;
+        if (root == _carrier.Root) return;
+        if (_carrier.Root is { } old) old.CarriesRenderers = false;
+        _carrier.Set(root);
         if (root is not null)
         {
             root.CarriesRenderers = true;
             root.RenderWatcher = this;
-            Rebase(root);
         }
         foreach (var r in _active) MarkDirty(r);
     }
 
     /// <summary>The root the renderers below it are filed relative to, or null.</summary>
-    public Transform? Carrier => _carrier;
+    public Transform? Carrier => _carrier.Root;
 
     private void MarkDirty(MeshRenderer r)
     {
@@ -60,12 +55,12 @@ public sealed partial class RenderRegistry
     private void FileChanged()
     {
         SyncCarrier();
-        var shift = CarrierShift();
+        var shift = _carrier.Offset;
         for (var i = 0; i < _dirty.Count; i++)
         {
             var r = _dirty[i];
             r.GridDirty = false;
-            var carried = r.ActiveIndex >= 0 && IsCarried(r);
+            var carried = r.ActiveIndex >= 0 && _carrier.Holds(r.Transform);
             if (r.ActiveIndex < 0 || carried != r.GridCarried) GridOf(r).Remove(r);
             if (r.ActiveIndex < 0) continue;
             r.GridCarried = carried;
@@ -77,40 +72,18 @@ public sealed partial class RenderRegistry
     /// <summary>A carrier gone lets go of its renderers; a carrier turned or scaled files them again.</summary>
     private void SyncCarrier()
     {
-        if (_carrier is not { } root) return;
-        if (!root.GameObject.Alive)
+        switch (_carrier.Sync())
         {
-            FileRelativeTo(null);
-            return;
+            case CarrierChange.Gone:
+                FileRelativeTo(null);
+                break;
+            case CarrierChange.Turned:
+                foreach (var r in _active)
+                {
+                    if (r.GridCarried) MarkDirty(r);
+                }
+                break;
         }
-        if (!_carrierMoved) return;
-        _carrierMoved = false;
-        if (root.Rotation == _carrierRotation && root.WorldScale == _carrierScale) return;
-        Rebase(root);
-        foreach (var r in _active)
-        {
-            if (r.GridCarried) MarkDirty(r);
-        }
-    }
-
-    private void Rebase(Transform root)
-    {
-        _carrierOrigin = root.Position;
-        _carrierRotation = root.Rotation;
-        _carrierScale = root.WorldScale;
-        _carrierMoved = false;
-    }
-
-    private Vector3 CarrierShift() => _carrier is null ? Vector3.Zero : _carrier.Position - _carrierOrigin;
-
-    private bool IsCarried(MeshRenderer r)
-    {
-        if (_carrier is null) return false;
-        for (var t = r.Transform; t is not null; t = t.Parent)
-        {
-            if (t == _carrier) return true;
-        }
-        return false;
     }
 
     private static Bounds Moved(in Bounds box, Vector3 shift) => new(box.Center + shift, box.Extents + new Vector3(CarriedMargin));

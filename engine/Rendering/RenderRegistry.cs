@@ -93,11 +93,11 @@ public sealed partial class RenderRegistry : ITransformWatcher
         FileChanged();
         var checkLayers = false;
         foreach (var c in _activeCameras) checkLayers |= c.CullingMask != -1;
-        var shift = CarrierShift();
+        var shift = _carrier.Offset;
         foreach (var c in _activeCameras)
         {
             Cull(c, _grid, null, checkLayers);
-            if (_carrier is not null) Cull(c, _carriedGrid, shift, checkLayers);
+            if (_carrier.Root is not null) Cull(c, _carriedGrid, shift, checkLayers);
         }
     }
 
@@ -131,7 +131,7 @@ public sealed partial class RenderRegistry : ITransformWatcher
 
     void ITransformWatcher.TransformChanged(Transform transform)
     {
-        if (transform == _carrier) _carrierMoved = true;
+        if (transform == _carrier.Root) _carrier.Moved = true;
         foreach (var comp in transform.GameObject.ComponentList)
         {
             if (comp is MeshRenderer { ActiveIndex: >= 0 } r) MarkDirty(r);
