@@ -41,7 +41,7 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
     public void ABarClipsToItsShareATurnedPanelTurnsAboutItsPivotAndAShadowedLineIsDrawnSixTimes() => DisplayThread.Run(() =>
     {
         window.EnsureOpen();
-        using var fonts = FontSet.Load(null);
+        var fonts = window.Fonts;
         using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         host.World.Interface.TextMeasurer = new RaylibTextMeasurer(fonts);
         host.World.RegisterScene("ui", () =>
@@ -77,7 +77,7 @@ public class InterfacePainterTests(RenderWindow window) : IClassFixture<RenderWi
     public void ItemsUnderAMaskShareOneScissorAndABarInsideItIsCutToBothItsShareAndTheFrame() => DisplayThread.Run(() =>
     {
         window.EnsureOpen();
-        using var fonts = FontSet.Load(null);
+        var fonts = window.Fonts;
         using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         host.World.RegisterScene("ui", () =>
         {

@@ -6,14 +6,21 @@ namespace Swathe.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The renderer for the renderer tests, made on first use and shared by them, drawing into the tests' one window
-/// (<see cref="DisplayThread"/>, where all its work runs); each test brings its own world.
+/// (<see cref="DisplayThread"/>, where all its work runs); each test brings its own world. Like the window, it is
+/// made once a process: made and let go again, GPU resources were the other place the driver's heap could break.
 /// </summary>
-public sealed class RenderWindow : IDisposable
+public sealed class RenderWindow
 {
     public const int Width = DisplayThread.Width;
     public const int Height = DisplayThread.Height;
 
-    private SceneRenderer? _renderer;
+    // One renderer for the process, like the window: made once, never let go (see DisplayThread).
+    private static SceneRenderer? _renderer;
+
+    /// <summary>The text faces for the interface tests, loaded once into the window.</summary>
+    public FontSet Fonts => DisplayThread.Run(() => _fonts ??= FontSet.Load(null));
+
+    private static FontSet? _fonts;
 
     /// <summary>Opens the window (and its GL context) if no test has yet.</summary>
     public void EnsureOpen() => DisplayThread.Run(() => _renderer ??= Open());
@@ -73,7 +80,4 @@ public sealed class RenderWindow : IDisposable
         DisplayThread.OpenWindow();
         return new SceneRenderer();
     }
-
-    /// <summary>Lets go of the renderer's GPU resources; the window stays for the next tests.</summary>
-    public void Dispose() => DisplayThread.Run(() => _renderer?.Dispose());
 }
