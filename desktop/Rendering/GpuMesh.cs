@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Swathe.Desktop.Rendering;
 
 /// <summary>
-/// A mesh's vertices on the GPU in GL axes: positions (location 0), face normals (location 2) and colours
-/// (location 3), with 16-bit indices. Every triangle is lit flat by its own face's normal, so corners are welded
-/// only where they share position, colour and normal (a box has 24): the lighting is worked out once per corner
-/// instead of once per pixel. Uploaded once; the mesh never changes.
+/// A mesh's vertices on the GPU in GL axes: positions (location 0), normals (location 2) and colours (location 3),
+/// welded so that each distinct corner is shaded once, with 16-bit indices. Every triangle is lit flat by its own
+/// face's normal, carried by its last corner (see <see cref="Corners"/>), so the lighting is worked out once per
+/// corner instead of once per pixel. Uploaded once; the mesh never changes.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -43,29 +43,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         var tris = mesh.Triangles;
         var v = mesh.Vertices;
         var cv = mesh.Colors;
-        var welded = new Dictionary<(Vector3, Engine.Color, (int, int, int)), int>();
+        var welded = new Dictionary<(Vector3, Engine.Color), int>();
         var corners = new Corners(tris.Length);
         var order = new int[tris.Length];
-        Span<int> src = stackalloc int[3];
+        Span<int> at = stackalloc int[3];
         for (var t = 0; t < tris.Length; t += 3)
         {
-            // (a, b, c) becomes (a, c, b): clockwise in the engine is counter-clockwise in GL.
-            src[0] = tris[t];
-            src[1] = tris[t + 2];
-            src[2] = tris[t + 1];
-            var normal = FaceNormal(GlSpace.Flip(v[src[0]]), GlSpace.Flip(v[src[1]]), GlSpace.Flip(v[src[2]]));
-            var step = Quantise(normal);
             for (var k = 0; k < 3; k++)
             {
-                var position = GlSpace.Flip(v[src[k]]);
-                var color = cv.IsEmpty ? Engine.Color.White : cv[src[k]];
-                if (!welded.TryGetValue((position, color, step), out var index))
+                // (a, b, c) becomes (a, c, b): clockwise in the engine is counter-clockwise in GL.
+                var src = tris[t + (k == 0 ? 0 : 3 - k)];
+                var key = (GlSpace.Flip(v[src]), cv.IsEmpty ? Engine.Color.White : cv[src]);
+                if (!welded.TryGetValue(key, out var index))
                 {
-                    index = corners.Add(position, normal, color);
-                    welded.Add((position, color, step), index);
+                    index = corners.Add(key.Item1, key.Item2);
+                    welded.Add(key, index);
                 }
-                order[t + k] = index;
+                at[k] = index;
             }
+            var normal = FaceNormal(corners.Positions[at[0]], corners.Positions[at[1]], corners.Positions[at[2]]);
+            var last = corners.Provoke(at, normal);
+            // Turning the triangle round keeps its winding and puts the corner that carries its normal last.
+            for (var k = 0; k < 3; k++) order[t + k] = at[(last + 1 + k) % 3];
         }
         // Too many corners to index with 16 bits: upload the plain triangle list instead.
         if (corners.Count > ushort.MaxValue + 1) return Make(corners.InOrder(order), null);
@@ -137,27 +136,57 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (Indices != 0) Rlgl.UnloadVertexBuffer(Indices);
     }
 
-    /// <summary>The distinct corners of a mesh, each with its position, normal and colour.</summary>
+    /// <summary>
+    /// The distinct corners of a mesh (position and colour), each also carrying the normal of the one triangle
+    /// whose light it gives, or of several triangles in one plane: a flat input takes the value of a triangle's last
+    /// corner, so every triangle needs a last corner with its own normal, and a corner is copied only when all
+    /// three of a triangle's are taken by other faces already.
+    /// </summary>
     private sealed class Corners(int capacity)
     {
         public List<Vector3> Positions { get; } = new(capacity);
         public List<Vector3> Normals { get; } = new(capacity);
         public List<Engine.Color> Colors { get; } = new(capacity);
+        private readonly List<(int, int, int)?> _faces = new(capacity);
         public int Count => Positions.Count;
 
-        public int Add(Vector3 position, Vector3 normal, Engine.Color color)
+        public int Add(Vector3 position, Engine.Color color) => Add(position, Vector3.UnitY, color, null);
+
+        private int Add(Vector3 position, Vector3 normal, Engine.Color color, (int, int, int)? face)
         {
             Positions.Add(position);
             Normals.Add(normal);
             Colors.Add(color);
+            _faces.Add(face);
             return Positions.Count - 1;
+        }
+
+        /// <summary>Which of the triangle's three corners carries its normal (a copy replaces it when none is free).</summary>
+        public int Provoke(Span<int> triangle, Vector3 normal)
+        {
+            var face = Quantise(normal);
+            for (var k = 0; k < 3; k++)
+            {
+                if (_faces[triangle[k]] == face) return k;
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var c = triangle[k];
+                if (_faces[c] is not null) continue;
+                _faces[c] = face;
+                Normals[c] = normal;
+                return k;
+            }
+            var copy = triangle[2];
+            triangle[2] = Add(Positions[copy], normal, Colors[copy], face);
+            return 2;
         }
 
         /// <summary>The corners repeated in the order the triangles use them.</summary>
         public Corners InOrder(int[] order)
         {
             var list = new Corners(order.Length);
-            foreach (var i in order) list.Add(Positions[i], Normals[i], Colors[i]);
+            foreach (var i in order) list.Add(Positions[i], Normals[i], Colors[i], _faces[i]);
             return list;
         }
     }

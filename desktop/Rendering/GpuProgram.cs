@@ -25,7 +25,7 @@ internal sealed class GpuProgram : IDisposable
 
     public GpuProgram(ShaderKind kind)
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(kind), ShaderSources.Fragment(kind));
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(kind));
         _blends = kind == ShaderKind.Unlit;
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("A scene shader failed to compile; see the log above.");
         _viewProjection = Raylib.GetShaderLocation(_shader, "u_viewProjection");
