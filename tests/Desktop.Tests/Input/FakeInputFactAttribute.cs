@@ -1,23 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Swathe.Desktop.Tests;
 
-/// <summary>A window test driven by real input through XTest: skipped, saying why, where there is none to be had.</summary>
+/// <summary>
+/// A window test driven by real input through XTest: skipped, saying why, where there is none to be had. It only
+/// looks for the library: test discovery may build these attributes on several threads at once, and Xlib calls
+/// made there, at the same moment, corrupted the process's heap.
+/// </summary>
 public sealed class FakeInputFactAttribute : FactAttribute
 {
     public FakeInputFactAttribute()
     {
         if (!DisplayFactAttribute.HasDisplay()) Skip = DisplayFactAttribute.NoDisplay;
         else if (!OperatingSystem.IsLinux()) Skip = "Real input is made through X11's XTest extension, on Linux only.";
-        else
-        {
-            // A busy X server now and then refuses a connection: asked again before the test is given up.
-            var fake = FakeInput.Open();
-            for (var attempt = 1; fake is null && attempt < 5; attempt++)
-            {
-                Thread.Sleep(200);
-                fake = FakeInput.Open();
-            }
-            if (fake is null) Skip = "No X display with the XTest extension (libXtst) to make real input with.";
-            fake?.Dispose();
-        }
+        else if (!NativeLibrary.TryLoad("libXtst.so.6", out _)) Skip = "No XTest library (libXtst) to make real input with.";
     }
 }
