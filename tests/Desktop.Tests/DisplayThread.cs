@@ -7,8 +7,8 @@ namespace Swathe.Desktop.Tests;
 /// <summary>
 /// The one thread, and the one window, that the tests in this process draw with. A GL context belongs to the thread
 /// that made it current, so every piece of window work runs here in turn (its failure rethrown to the caller). The
-/// window is opened once and kept to the end: a window closed and opened again in the same process now and then
-/// left the heap corrupted and took the test process down, and the game itself opens one window a run.
+/// window is opened once and kept to the end, as the game opens one window a run: raylib and the driver are then
+/// used the one way the game uses them.
 /// </summary>
 internal static class DisplayThread
 {

@@ -7,7 +7,7 @@ namespace Swathe.Desktop.Tests.Rendering;
 /// <summary>
 /// The renderer for the renderer tests, made on first use and shared by them, drawing into the tests' one window
 /// (<see cref="DisplayThread"/>, where all its work runs); each test brings its own world. Like the window, it is
-/// made once a process: made and let go again, GPU resources were the other place the driver's heap could break.
+/// made once a process, as in the game.
 /// </summary>
 public sealed class RenderWindow
 {
