@@ -4,8 +4,8 @@ namespace Swathe.Desktop.Tests;
 
 /// <summary>
 /// A window test driven by real input through XTest: skipped, saying why, where there is none to be had. It only
-/// looks for the library: test discovery may build these attributes on several threads at once, and Xlib calls
-/// made there, at the same moment, corrupted the process's heap.
+/// looks for the library: xunit builds attributes on threads of its own, and an X connection made there could run
+/// beside the window's own Xlib calls on the display thread, which broke the test process's heap.
 /// </summary>
 public sealed class FakeInputFactAttribute : FactAttribute
 {
