@@ -4,7 +4,7 @@ using Tandrel;
 /// <summary>
 /// The one step that ends loading: when a level has come in (the first at start, then each one slid in), asks
 /// every system that reserves for play to make its room, in order, then lets the host settle the heap after
-/// the frame, so that what was made is old before play begins. The room is made from the next frame on, the
+/// the frame, so that what was made is old before play begins. The room is made over several frames, the
 /// bale pools a few dozen objects a frame, while the level slides in or the first view of the yard holds, so that
 /// neither the first frame nor the pick of a level pays for thousands of bales. Last of the systems the states'
 /// builder makes (only the tutorial's comes after), so that the others have read the level first.
