@@ -39,7 +39,12 @@ public class StopSignalTests
         // Running on for a moment: the signal comes in the middle of the frames.
         await Task.Delay(300);
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            // A game the signal did not stop would play on headless for ever: it goes before the test fails.
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop");
+        }
         game.WaitForExit();
         var errors = await error;
 
