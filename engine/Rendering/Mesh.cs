@@ -15,7 +15,7 @@ public sealed class Mesh
     [
         new(() => MeshBuilder.Box()),
         new(() => MeshBuilder.Cylinder(12)),
-        new(() => MeshBuilder.Sphere(12, 8)),
+        new(() => MeshBuilder.Sphere(12, 6)),
         new(() => MeshBuilder.Cone(12)),
         new(() => MeshBuilder.Plane()),
     ];

@@ -36,11 +36,25 @@ public sealed class MeshBuilder
         Triangle(p0, p2, p3, outward, first, second, second);
     }
 
+    /// <summary>
+    /// Adds a flat convex polygon (its corners in order round its edge) facing along outward, in one colour: a fan
+    /// from its first corner, so an n-sided polygon takes n − 2 triangles where a fan from its centre takes n.
+    /// </summary>
+    public void Polygon(ReadOnlySpan<Vector3> rim, Vector3 outward, Color colour) => Polygon(rim, outward, colour, coloured: true);
+
+    /// <summary>Adds a flat convex polygon facing along outward, uncoloured.</summary>
+    public void Polygon(ReadOnlySpan<Vector3> rim, Vector3 outward) => Polygon(rim, outward, Color.White, coloured: false);
+
     /// <summary>The mesh built so far, as a custom mesh.</summary>
     public Mesh Build(string name) => Build(name, MeshKind.Custom);
 
     internal Mesh Build(string name, MeshKind kind) =>
         new(name, kind, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _colors is null ? default : _colors.ToArray());
+
+    private void Polygon(ReadOnlySpan<Vector3> rim, Vector3 outward, Color colour, bool coloured)
+    {
+        for (var i = 2; i < rim.Length; i++) Triangle(rim[0], rim[i - 1], rim[i], outward, colour, colour, colour, coloured);
+    }
 
     private void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc, bool coloured)
     {
@@ -102,18 +116,13 @@ public sealed class MeshBuilder
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
-        for (var i = 0; i < segments; i++)
-        {
-            b.Triangle(Vector3.Zero, Ring(i, segments, 0.5f, 0f), Ring(i + 1, segments, 0.5f, 0f), Vector3.UnitY);
-        }
+        b.Polygon(Rim(segments, 0.5f, 0f), Vector3.UnitY);
         return b.Build("Disc", MeshKind.Custom);
     }
 
     internal static Mesh Cylinder(int segments)
     {
         var b = new MeshBuilder();
-        var top = new Vector3(0, 0.5f, 0);
-        var bottom = new Vector3(0, -0.5f, 0);
         for (var i = 0; i < segments; i++)
         {
             var t0 = Ring(i, segments, 0.5f, 0.5f);
@@ -122,9 +131,9 @@ public sealed class MeshBuilder
             var b1 = Ring(i + 1, segments, 0.5f, -0.5f);
             var mid = Ring(i + 0.5f, segments, 1f, 0f);
             b.Quad(b0, b1, t1, t0, mid);
-            b.Triangle(top, t0, t1, Vector3.UnitY);
-            b.Triangle(bottom, b0, b1, -Vector3.UnitY);
         }
+        b.Polygon(Rim(segments, 0.5f, 0.5f), Vector3.UnitY);
+        b.Polygon(Rim(segments, 0.5f, -0.5f), -Vector3.UnitY);
         return b.Build("Cylinder", MeshKind.Cylinder);
     }
 
@@ -132,15 +141,14 @@ public sealed class MeshBuilder
     {
         var b = new MeshBuilder();
         var apex = new Vector3(0, 0.5f, 0);
-        var bottom = new Vector3(0, -0.5f, 0);
         for (var i = 0; i < segments; i++)
         {
             var p0 = Ring(i, segments, 0.5f, -0.5f);
             var p1 = Ring(i + 1, segments, 0.5f, -0.5f);
             var mid = Ring(i + 0.5f, segments, 1f, 0.5f);
             b.Triangle(apex, p0, p1, mid);
-            b.Triangle(bottom, p0, p1, -Vector3.UnitY);
         }
+        b.Polygon(Rim(segments, 0.5f, -0.5f), -Vector3.UnitY);
         return b.Build("Cone", MeshKind.Cone);
     }
 
@@ -164,6 +172,13 @@ public sealed class MeshBuilder
     }
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static Vector3[] Rim(int segments, float radius, float y)
+    {
+        var rim = new Vector3[segments];
+        for (var i = 0; i < segments; i++) rim[i] = Ring(i, segments, radius, y);
+        return rim;
+    }
 
     private static Vector3 Ring(float i, int segments, float radius, float y)
     {

@@ -16,7 +16,7 @@ public static class GameMeshes
 
     private static Mesh Build((Color Colour, BaleMark Mark) key)
     {
-        const int segments = 12;
+        const int segments = 10;
         const float r = 0.35f;
         var (colour, mark) = key;
         float[] stations = mark switch
@@ -53,11 +53,16 @@ public static class GameMeshes
                 var x1 = new Vector3(stations[s + 1], 0, 0);
                 b.Quad(x0 + ring0, x1 + ring0, x1 + ring1, x0 + ring1, outward, c, c);
             }
-            foreach (var x in new[] { stations[0], stations[^1] })
+        }
+        var rim = new Vector3[segments];
+        foreach (var x in new[] { stations[0], stations[^1] })
+        {
+            for (var i = 0; i < segments; i++)
             {
-                var centre = new Vector3(x, 0, 0);
-                b.Triangle(centre, centre + ring0, centre + ring1, new Vector3(MathF.Sign(x), 0, 0), cap, cap, cap);
+                var a = MathF.Tau * i / segments;
+                rim[i] = new Vector3(x, MathF.Cos(a) * r, MathF.Sin(a) * r);
             }
+            b.Polygon(rim, new Vector3(MathF.Sign(x), 0, 0), cap);
         }
         return b.Build($"Bale {colour} {mark}");
     }
