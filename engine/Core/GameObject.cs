@@ -155,6 +155,16 @@ public sealed class GameObject
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         World.Require().Instantiate(template, parent, position, rotation);
 
+    /// <summary>
+    /// Starts building a template a stage at a time: the root's stage now, each later one at
+    /// <see cref="TemplateBuild.Continue"/>, so a tree too big for one frame can be spread over several.
+    /// </summary>
+    public static TemplateBuild InstantiateOverFrames(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return new TemplateBuild(World.Require(), template);
+    }
+
     /// <summary>Marks an object (and its subtree) for destruction at the end of this frame, or after delay game seconds.</summary>
     public static void Destroy(GameObject? target, float delay = 0f)
     {

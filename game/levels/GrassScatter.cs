@@ -17,15 +17,33 @@ public static class GrassScatter
         ArgumentNullException.ThrowIfNull(level);
         Found.Clear();
         Collect(level.Transform);
-        foreach (var t in Found)
-        {
-            var d = GameRandom.Range(0, 360);
-            var a = GameRandom.Range(-0.25f, 0.25f);
-            var b = GameRandom.Range(-0.25f, 0.25f);
-            t.Position += new Vector3(a, d / 10000f, b);
-            t.Rotation = Rotation.Euler(0f, d, 0f);
-        }
+        foreach (var t in Found) Scatter(t);
         Found.Clear();
+    }
+
+    /// <summary>
+    /// Scatters the tufts among the container's children from <paramref name="from"/> on, for grass that comes a few
+    /// hundred tufts a frame; returns the child count, where the next call starts.
+    /// </summary>
+    public static int Scatter(Transform container, int from)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var count = container.ChildCount;
+        for (var i = from; i < count; i++)
+        {
+            var t = container.GetChild(i);
+            if (t.GameObject.CompareTag("Grass")) Scatter(t);
+        }
+        return count;
+    }
+
+    private static void Scatter(Transform t)
+    {
+        var d = GameRandom.Range(0, 360);
+        var a = GameRandom.Range(-0.25f, 0.25f);
+        var b = GameRandom.Range(-0.25f, 0.25f);
+        t.Position += new Vector3(a, d / 10000f, b);
+        t.Rotation = Rotation.Euler(0f, d, 0f);
     }
 
     private static void Collect(Transform t)

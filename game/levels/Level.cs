@@ -31,7 +31,10 @@ public sealed class Level : Component
     public Trailer? Trailer => _trailer;
 
     /// <summary>The first transform of the level, depth first over active objects, tagged "GrassContainer".</summary>
-    public Transform GrassContainer => Transform.FindDescendant(IsGrassContainer, activeOnly: true) ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");
+    public Transform GrassContainer => GrassContainerOrNone ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");
+
+    /// <summary>The grass container, or null for a level without one (or one built over frames that has not made it yet).</summary>
+    public Transform? GrassContainerOrNone => Transform.FindDescendant(IsGrassContainer, activeOnly: true);
 
     /// <summary>The first transform tagged "Bridge", if any.</summary>
     public Transform? Bridge => Transform.FindDescendant(IsBridge, activeOnly: true);

@@ -88,22 +88,59 @@ public sealed class LevelManager : Component
 
     protected override void OnDestroyed() => _water.SharedMaterial?.SetVector(Material.WaterSpeed, _normalSpeed);
 
-    /// <summary>Switches to the scenery with that number; a number without a template is ignored.</summary>
+    /// <summary>Switches to the scenery with that number, built whole in this frame; a number without a template is ignored.</summary>
     public void LoadLevel(int num)
     {
         if (!_systemizedLvls.TryGetValue(num, out var template)) return;
-        _prevLvl = CurrLvl;
-        if (CurrLvl is not null)
-        {
-            // The trailer belongs to the level it drives in; the next level brings its own.
-            CurrLvl.Trailer?.Retire();
-        }
         var root = GameObject.Instantiate(template);
-        CurrLvl = root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {template.Name} has no Level on its root.");
+        Place(root);
+        BringIn(root);
+    }
+
+    /// <summary>
+    /// Switches to the scenery with that number as <see cref="LoadLevel"/> does, but builds it a stage a frame beside
+    /// the current level, scattering each stage's grass as it comes, and slides it in once it is whole: no frame
+    /// pays for thousands of tufts. The current level stays in play meanwhile; the slide counts from this call.
+    /// </summary>
+    public void LoadLevelOverFrames(int num)
+    {
+        if (!_systemizedLvls.TryGetValue(num, out var template)) return;
+        var build = GameObject.InstantiateOverFrames(template);
+        Place(build.Root);
+        IsSliding = true;
+        StartRoutine(Building(build));
+    }
+
+    private IEnumerator Building(TemplateBuild build)
+    {
+        var level = build.Root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {build.Template.Name} has no Level on its root.");
+        var scattered = 0;
+        while (true)
+        {
+            var done = build.Continue();
+            if (level.GrassContainerOrNone is { } grass) scattered = GrassScatter.Scatter(grass, scattered);
+            if (done) break;
+            yield return null;
+        }
+        if (level.IsAlive) BringIn(build.Root);
+        else IsSliding = false;
+    }
+
+    private void Place(GameObject root)
+    {
+        root.Transform.Position = new Vector3(_instPoint.X * _transitionDirection, _instPoint.Y, _instPoint.Z);
+        root.Transform.SetParent(_envRoot, keepWorld: true);
+    }
+
+    /// <summary>The made level becomes the current one and slides in; the one before leaves after the slide.</summary>
+    private void BringIn(GameObject root)
+    {
+        _prevLvl = CurrLvl;
+        // The trailer belongs to the level it drives in; the next level brings its own.
+        CurrLvl?.Trailer?.Retire();
+        CurrLvl = root.GetComponent<Level>() ?? throw new InvalidOperationException($"{root.Name} has no Level on its root.");
         var direction = _transitionDirection;
         IsSliding = true;
-        root.Transform.Position = new Vector3(_instPoint.X * direction, _instPoint.Y, _instPoint.Z);
-        root.Transform.SetParent(_envRoot, keepWorld: true);
         LevelChanged.Raise();
         var a = _baseRoot.Position.X;
         var b = _envRoot.Position.X;

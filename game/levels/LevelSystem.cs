@@ -73,9 +73,7 @@ public sealed class LevelSystem : GameSystemWithScreen<GameUI>, IIniting, IUpdat
         player.Level = lvl;
         Bootstrap.SaveGame();
         _map!.SetCurrentLvl(lvl);
-        var manager = LevelManager.Instance;
-        manager?.LoadLevel(SceneryOf(lvl));
-        if (manager?.CurrLvl is { } level) GrassScatter.Scatter(level);
+        LevelManager.Instance?.LoadLevelOverFrames(SceneryOf(lvl));
         _score!.ResetScale();
         var name = lvl.ToString(CultureInfo.InvariantCulture);
         Analytics.Game.NewDesignEvent("level start");

@@ -64,6 +64,15 @@ public sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>Picks the level as a press on the map does, runs the host until it has been built and slid in, then a little more.</summary>
+    public static void SwitchAndRest(HeadlessHost host, int level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(level);
+        host.RunUntilOrFail(() => LevelManager.Instance is not { IsSliding: true }, 600, $"level {level} never came to rest");
+        host.RunSeconds(0.3);
+    }
+
     /// <summary>Ends the run without saving, as a crash or a killed process would.</summary>
     public void Abandon()
     {

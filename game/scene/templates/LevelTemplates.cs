@@ -14,6 +14,9 @@ public static class LevelTemplates
     public const string GrassContainerTag = "GrassContainer";
     public const string GrassTag = "Grass";
 
+    /// <summary>Tufts made in one stage when a level is built over frames: about a millisecond of work.</summary>
+    public const int TuftsPerStage = 256;
+
     /// <summary>Builds the templates; a level with a loading dock gets its rails, the sell point's rails and its trailer.</summary>
     public static Template[] Build(GameContent content, LevelMap[] maps)
     {
@@ -34,70 +37,73 @@ public static class LevelTemplates
     private static Template Template(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile)
     {
         // Meshes and the rail route are worked out once per map; each instantiation only builds objects.
-        var ground = LevelMeshes.Ground(map, tile);
-        var route = RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile)).ToArray();
-        var (landCenter, landSize) = LandBox(map, tile);
-        var shore = ShoreWalls.Boxes(map, tile);
-        var foam = LevelMeshes.CoastFoam(map, tile, 0f);
-        return new Template(LevelTemplateName.Of(map.Number), () =>
-        {
-            var root = new GameObject($"Level{map.Number}");
-            var level = root.AddComponent<Level>();
-            level._lvlNum = map.Number;
-            level._landCenter = landCenter;
-            level._landSize = landSize;
-            level._coastFoam = foam;
-            var t = root.Transform;
-            var groundRenderer = Shapes.Part(t, "Ground", ground, Color.White, Vector3.Zero, Vector3.One);
-            groundRenderer.GameObject.Layer = GameLayers.Default;
-            BuildGrass(t, map, kinds, drop, tile);
-            var solids = root.AddComponent<SolidScenery>();
-            solids._solids = ShoreWalls.Build(t, shore);
-            solids._level = level;
-            foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
-            var sellPlace = Place(map, LevelMap.SellPlace, tile);
-            foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("SellPlace", sellPlace), ("UpgradePlace", Place(map, LevelMap.UpgradePlace, tile)),
-                ("MapPlace", Place(map, LevelMap.MapPlace, tile)), ("VehicleStart", Place(map, LevelMap.VehicleStart, tile))])
-            {
-                level._places[name] = LevelProps.Marker(t, name, at);
-            }
-            var rails = route.Length > 0 ? LevelProps.Rails(t, route) : null;
-            foreach (var (c, r) in map.Find(LevelMap.Dock))
-            {
-                var dock = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
-                if (rails is null) continue;
-                var truck = TruckRails.Build(t, sellPlace, route[^1]);
-                level._trailer = TrailerBuilder.Build(t, rails, truck, dock);
-            }
-            return root;
-        });
+        var parts = new MapParts(LevelMeshes.Ground(map, tile),
+            [.. RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile))],
+            LandBox(map, tile), ShoreWalls.Boxes(map, tile), LevelMeshes.CoastFoam(map, tile, 0f));
+        return new Template(LevelTemplateName.Of(map.Number), () => Stages(map, kinds, drop, tile, parts));
     }
 
-    private static void BuildGrass(Transform root, LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile)
+    /// <summary>The root first, then the ground, the grass a few hundred tufts a stage, and the rest of the scenery.</summary>
+    private static IEnumerable<GameObject?> Stages(LevelMap map, Dictionary<char, TuftKind> kinds, Drop drop, float tile, MapParts parts)
     {
-        var container = new GameObject("GrassContainer", root) { Tag = GrassContainerTag };
+        var root = new GameObject($"Level{map.Number}");
+        var level = root.AddComponent<Level>();
+        level._lvlNum = map.Number;
+        (level._landCenter, level._landSize) = parts.Land;
+        level._coastFoam = parts.Foam;
+        yield return root;
+        var t = root.Transform;
+        var groundRenderer = Shapes.Part(t, "Ground", parts.Ground, Color.White, Vector3.Zero, Vector3.One);
+        groundRenderer.GameObject.Layer = GameLayers.Default;
+        var container = new GameObject("GrassContainer", t) { Tag = GrassContainerTag };
+        var planted = 0;
         for (var r = 0; r < map.Height; r++)
         {
             var row = map.Rows[r];
             for (var c = 0; c < row.Length; c++)
             {
                 if (!kinds.TryGetValue(row[c], out var kind)) continue;
-                var go = new GameObject("Grass", container.Transform) { Tag = GrassTag, Layer = GameLayers.Grass };
-                go.Transform.LocalPosition = LevelMeshes.TilePosition(map, c, r, tile);
-                var renderer = go.AddComponent<MeshRenderer>();
-                renderer.Mesh = kind.Mesh;
-                renderer.SharedMaterial = kind.Material;
-                var collider = go.AddComponent<SphereCollider>();
-                collider.IsTrigger = true;
-                collider.Center = new Vector3(0f, 0.2f, 0f);
-                collider.Radius = 0.2f;
-                var grass = go.AddComponent<GrassComponent>();
-                grass._type = kind.Type;
-                grass._hardness = kind.Hardness;
-                grass._dropOffset = drop.Offset;
-                grass._dropDuration = drop.Duration;
+                Tuft(container.Transform, kind, drop, LevelMeshes.TilePosition(map, c, r, tile));
+                if (++planted % TuftsPerStage == 0) yield return null;
             }
         }
+        var solids = root.AddComponent<SolidScenery>();
+        solids._solids = ShoreWalls.Build(t, parts.Shore);
+        solids._level = level;
+        foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
+        var sellPlace = Place(map, LevelMap.SellPlace, tile);
+        foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("SellPlace", sellPlace), ("UpgradePlace", Place(map, LevelMap.UpgradePlace, tile)),
+            ("MapPlace", Place(map, LevelMap.MapPlace, tile)), ("VehicleStart", Place(map, LevelMap.VehicleStart, tile))])
+        {
+            level._places[name] = LevelProps.Marker(t, name, at);
+        }
+        var route = parts.Route;
+        var rails = route.Length > 0 ? LevelProps.Rails(t, route) : null;
+        foreach (var (c, r) in map.Find(LevelMap.Dock))
+        {
+            var dock = LevelProps.Dock(t, LevelMeshes.TilePosition(map, c, r, tile));
+            if (rails is null) continue;
+            var truck = TruckRails.Build(t, sellPlace, route[^1]);
+            level._trailer = TrailerBuilder.Build(t, rails, truck, dock);
+        }
+    }
+
+    private static void Tuft(Transform container, TuftKind kind, Drop drop, Vector3 at)
+    {
+        var go = new GameObject("Grass", container) { Tag = GrassTag, Layer = GameLayers.Grass };
+        go.Transform.LocalPosition = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = kind.Mesh;
+        renderer.SharedMaterial = kind.Material;
+        var collider = go.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        collider.Center = new Vector3(0f, 0.2f, 0f);
+        collider.Radius = 0.2f;
+        var grass = go.AddComponent<GrassComponent>();
+        grass._type = kind.Type;
+        grass._hardness = kind.Hardness;
+        grass._dropOffset = drop.Offset;
+        grass._dropDuration = drop.Duration;
     }
 
     private static Vector3 Place(LevelMap map, char place, float tile)
@@ -124,6 +130,8 @@ public static class LevelTemplates
         var centre = (min + max) * 0.5f;
         return (new Vector3(centre.X, 0f, centre.Y), max - min + new Vector2(tile));
     }
+
+    private sealed record MapParts(Mesh Ground, Vector3[] Route, (Vector3 Center, Vector2 Size) Land, List<(Vector3 Centre, Vector3 Size)> Shore, Mesh Foam);
 
     private readonly record struct TuftKind(GrassType Type, float Hardness, Mesh Mesh, Material Material);
 

@@ -178,6 +178,60 @@ public class LifecycleTests
         Assert.Equal(["root:create", "kid:create", "root:enable", "kid:enable", "root:create", "kid:create", "root:enable", "kid:enable"], Recorder.Events);
     }
 
+    private static IEnumerable<GameObject?> ThreeStages(List<string> made)
+    {
+        var root = new GameObject("root");
+        root.AddComponent<Recorder>().Label = "root";
+        made.Add("root");
+        yield return root;
+        for (var i = 0; i < 4; i++)
+        {
+            new GameObject($"kid{i}", root.Transform).AddComponent<Recorder>().Label = $"kid{i}";
+            made.Add($"kid{i}");
+            if (i % 2 == 1) yield return null;
+        }
+    }
+
+    [Fact]
+    public void AStagedTemplateBuildsAStageACallEachWithItsOwnPassesAndWholeWhenInstantiated()
+    {
+        using var host = new HeadlessHost();
+        var made = new List<string>();
+        var template = new Template("staged", () => ThreeStages(made));
+
+        var build = GameObject.InstantiateOverFrames(template);
+        Assert.Equal(["root"], made);
+        Assert.Equal(["root:create", "root:enable"], Recorder.Events);
+        Assert.False(build.Continue());
+        Assert.Equal(["root", "kid0", "kid1"], made);
+        Assert.Equal(["root:create", "root:enable", "kid0:create", "kid1:create", "kid0:enable", "kid1:enable"], Recorder.Events);
+        Assert.False(build.Continue());
+        Assert.False(build.Done);
+        // The last stage ends the sequence without a pause of its own.
+        Assert.True(build.Continue());
+        Assert.True(build.Done && build.Continue());
+        Assert.Equal(4, build.Root.Transform.ChildCount);
+
+        made.Clear();
+        var whole = GameObject.Instantiate(template);
+        Assert.Equal(["root", "kid0", "kid1", "kid2", "kid3"], made);
+        Assert.Equal(4, whole.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void AStagedBuildWhoseRootIsDestroyedMakesNothingMore()
+    {
+        using var host = new HeadlessHost();
+        var made = new List<string>();
+        var build = GameObject.InstantiateOverFrames(new Template("staged", () => ThreeStages(made)));
+        Assert.False(build.Continue());
+        GameObject.Destroy(build.Root);
+
+        Assert.True(build.Continue());
+        Assert.Equal(["root", "kid0", "kid1"], made);
+        Assert.Throws<InvalidOperationException>(() => GameObject.Instantiate(new Template("empty", () => Array.Empty<GameObject?>())));
+    }
+
     [Fact]
     public void SearchesFollowCreationOrderAndSkipInactiveUnlessAsked()
     {

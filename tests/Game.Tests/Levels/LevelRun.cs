@@ -76,6 +76,7 @@ internal sealed class LevelRun : IDisposable
     }
 
     /// <summary>Scrolls until the level's icon sits in the middle part of the screen (clear of the header), then taps it.</summary>
+    /// <summary>Taps the level's icon and runs the few frames its scenery takes to be built, until it is the current level.</summary>
     public void Pick(int level)
     {
         for (var i = 0; i < 40; i++)
@@ -84,7 +85,9 @@ internal sealed class LevelRun : IDisposable
             if (y is > 0.3f and < 0.65f) break;
             DragMap(y >= 0.65f ? -60f : 60f);
         }
+        var before = Manager.CurrLvl;
         Tap(IconOnScreen(level));
+        Host.RunUntilOrFail(() => Manager.CurrLvl != before, 60, $"level {level} was never built");
     }
 
     public void Tap(Vector2 at)

@@ -58,6 +58,43 @@ public sealed class LevelSwitchTests
     }
 
     [Fact]
+    public void ABigLevelIsBuiltAFewHundredTuftsAFrameBesideTheOneInPlayThenComesInWhole()
+    {
+        using var run = new LevelRun(LevelRun.Unlocked(1, 5));
+        var playing = run.Manager.CurrLvl!;
+        var changes = 0;
+        var subscription = LevelManager.LevelChanged.Subscribe(() => changes++);
+        try
+        {
+            run.OpenMap();
+            Bootstrap.GetSystem<LevelSystem>().SwitchLevel(5);
+            var frames = 0;
+            var made = Tufts();
+            while (run.Manager.CurrLvl == playing && frames++ < 60)
+            {
+                Assert.True(run.Manager.IsSliding);
+                Assert.Equal(0, changes);
+                run.Host.RunFrames(1);
+                var now = Tufts();
+                Assert.InRange(now - made, 0, LevelTemplates.TuftsPerStage);
+                made = now;
+            }
+            Assert.InRange(frames, 10, 30);
+            Assert.Equal(1, changes);
+            var grass = new List<GrassComponent>();
+            run.Manager.CurrLvl!.GrassContainer.GameObject.GetComponentsInChildren(grass);
+            Assert.Equal(made, grass.Count);
+            Assert.Equal(grass.Count, Bootstrap.GetSystem<GrassSystem>().Total);
+        }
+        finally
+        {
+            subscription.End();
+        }
+
+        int Tufts() => GameObject.FindAll<GrassComponent>().Count(g => g.Transform.Parent!.Parent != playing.Transform);
+    }
+
+    [Fact]
     public void APickTenFramesIntoASlideIsRefusedAndNoLevelIsLeftBehind()
     {
         using var run = new LevelRun(LevelRun.Unlocked(1, 5));

@@ -133,7 +133,8 @@ public sealed class TrailerLoadingTests
         Assert.Equal(1, run.Loader.GetCount());
 
         if (what == "sent off by another call") run.Trailer.SellGrass(null);
-        else Bootstrap.GetSystem<LevelSystem>().SwitchLevel(4);
+        // The next level built whole at once, so that its level goes in this very frame.
+        else LevelManager.Instance!.LoadLevel(4);
         run.Host.RunFrames(4);
 
         Assert.Equal(44, run.Pack.GetCount());

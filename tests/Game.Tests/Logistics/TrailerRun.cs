@@ -67,8 +67,7 @@ internal sealed class TrailerRun : IDisposable
     /// <summary>Picks a level as the level map does and lets it slide in.</summary>
     public void SwitchTo(int level)
     {
-        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(level);
-        Host.RunSeconds(GameRun.Content.Content.Levels.TransitionDuration + 0.3);
+        GameRun.SwitchAndRest(Host, level);
     }
 
     public void Dispose() => Logistics.Dispose();

@@ -25,8 +25,7 @@ public sealed class TrailerUpgradeTests
         Assert.Empty(GameObject.FindAll<Trailer>());
         run.Tap(run.PopUp.CloseButton);
 
-        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(5);
-        run.Host.RunSeconds(content.Levels.TransitionDuration + 0.3);
+        GameRun.SwitchAndRest(run.Host, 5);
 
         var trailer = GameObject.FindFirst<Trailer>()!;
         Assert.Same(trailer, run.Run.Data.CartEntity!.CartComponent);
@@ -39,8 +38,7 @@ public sealed class TrailerUpgradeTests
         run.Tap(run.Unit(VehicleSpecsType.CartCapacity).Button);
         Assert.Equal(content.Start.CartCapacity + 2 * capacity.ValuePerLevel, trailer.Capacity, 4);
         run.Tap(run.PopUp.CloseButton);
-        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(3);
-        run.Host.RunSeconds(content.Levels.TransitionDuration + 0.3);
+        GameRun.SwitchAndRest(run.Host, 3);
         var third = GameObject.FindFirst<Trailer>()!;
         Assert.Equal((content.Start.CartSpeed + 2 * speed.ValuePerLevel, content.Start.CartCapacity + 2 * capacity.ValuePerLevel), (third.Speed, third.Capacity));
         Logged.NoError();

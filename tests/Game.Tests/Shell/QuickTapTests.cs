@@ -86,8 +86,8 @@ public sealed class QuickTapTests
         run.DragMap(-30f);
         var at = run.IconOnScreen(2);
         run.Host.Tap(at.X, at.Y);
-        run.Host.RunFrames(1);
-        Assert.Equal(LevelSystem.SceneryOf(2), run.Manager.CurrLvl!.LvlNum);
+        // The picked scenery is built over a few frames, then comes in.
+        run.Host.RunUntilOrFail(() => run.Manager.CurrLvl!.LvlNum == LevelSystem.SceneryOf(2), 60, "the tap picked no level");
     }
 
     [Fact]
