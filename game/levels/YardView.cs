@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Swathe.Engine;
 
 /// <summary>
@@ -27,6 +29,8 @@ public sealed class YardView : Component
     internal float _room = 1.2f;
 
     private readonly List<Vector3> _corners = [];
+    // The corners turned into the camera's frame: the search only moves the eye, which then moves them all alike.
+    private readonly List<Vector3> _turned = [];
     private readonly List<MeshRenderer> _parts = [];
 
     protected override void OnCreate() => LevelManager.LevelChanged.Subscribe(this, OnLevelChanged);
@@ -65,6 +69,9 @@ public sealed class YardView : Component
     }
 
     /// <summary>The ground point to look at and the stretch of the offset that shows every corner.</summary>
+    // The search runs once a level, never often enough for the JIT to move it past its slow first tier: compiled
+    // optimised from the start, as the published build has it anyway.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (Vector3 Focus, float Scale) Fit(Vector3 offset, float fieldOfView, Vector2 screen, float least)
     {
         var min = new Vector2(float.MaxValue);
@@ -82,6 +89,8 @@ public sealed class YardView : Component
         var most = MathF.Max(_maxScale, least);
         if (!(tanH > 1e-4f)) return (focus, most);
         var inverse = Quaternion.Inverse(rotation);
+        _turned.Clear();
+        foreach (var c in _corners) _turned.Add(Vector3.Transform(c, inverse));
         var reach = most * offset.Length();
         // Showing everything gets easier the further out the camera stands: halve the step towards the least.
         float low = least, high = most;
@@ -114,6 +123,7 @@ public sealed class YardView : Component
     /// Whether, at this distance, some look along the field shows everything: looking further ahead moves it all
     /// down the screen, so the least look ahead that clears the top bar is the one to try (given in <paramref name="shift"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FitsSomewhere(Vector3 focus, Vector3 offset, Quaternion inverse, float tanH, float tanV, float reach, out float shift)
     {
         float back = -reach, ahead = reach;
@@ -129,13 +139,15 @@ public sealed class YardView : Component
         return Fits(focus + new Vector3(0f, 0f, shift), offset, inverse, tanH, tanV, clearTopOnly: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Fits(Vector3 focus, Vector3 offset, Quaternion inverse, float tanH, float tanV, bool clearTopOnly)
     {
-        var eye = focus + offset;
+        var eye = Vector3.Transform(focus + offset, inverse);
         var top = 1f - 2f * _topBand;
-        foreach (var c in _corners)
+        var turned = CollectionsMarshal.AsSpan(_turned);
+        foreach (var w in turned)
         {
-            var v = Vector3.Transform(c - eye, inverse);
+            var v = w - eye;
             // Behind the camera is off screen, though never above the top bar.
             if (v.Z <= 0f)
             {
