@@ -24,7 +24,7 @@ internal sealed class LevelFiveGame : IDisposable
         store.SetInt(TutorialSystem.prefsKey, 1);
         store.Save();
         // Settled after loading as the desktop program does, so a collection in play finds what loading made already old.
-        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio, SettleHeap = static () => GC.Collect() });
+        Host = new HeadlessHost(input, new HostOptions { DataDirectory = _dir, ScreenWidth = width, ScreenHeight = height, Seed = 1, AudioBackend = audio, SettleHeap = HostOptions.CollectYoung });
         beforeStart?.Invoke(Host.World);
         var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
         if (stress > 1) maps[^1] = StressField.Build(maps[^1], stress);

@@ -24,7 +24,7 @@ internal static class SoakBench
         try
         {
             Autopilot? pilot = null;
-            using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer), new HostOptions { DataDirectory = dir, ScreenWidth = 720, ScreenHeight = 1280, Seed = 1, SettleHeap = static () => GC.Collect() });
+            using var host = new HeadlessHost(pointer => pilot = new Autopilot(pointer), new HostOptions { DataDirectory = dir, ScreenWidth = 720, ScreenHeight = 1280, Seed = 1, SettleHeap = HostOptions.CollectYoung });
             var lines = new LineCounter(host.World.LogBook);
             var (content, maps) = ContentLoader.Load(ContentLoader.FindContentFolder());
             if (args.Stress > 1) maps[^1] = StressField.Build(maps[^1], args.Stress);

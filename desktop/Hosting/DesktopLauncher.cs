@@ -56,7 +56,7 @@ public sealed class DesktopLauncher(LaunchOptions options, TextWriter output, Te
         ScreenHeight = screen.Height,
         WallClock = TimeProvider.System.GetUtcNow,
         FlushFolder = FolderFlush.ToDisk,
-        SettleHeap = static () => GC.Collect(),
+        SettleHeap = HostOptions.CollectYoung,
         InterfaceScale = options.InterfacePercent / 100f,
     };
 

@@ -17,7 +17,7 @@ public sealed partial class World
     /// </summary>
     public bool Paused { get; private set; }
 
-    /// <summary>Loading in this frame made much of what play needs ahead: the host may settle its heap after the frame.</summary>
+    /// <summary>Loading in this frame made objects that play keeps: the host may settle its heap after the frame (once, however often asked).</summary>
     public void SettleAfterLoading() => SettleRequested = true;
 
     /// <summary>Whether a settle was asked for since the host last took the request.</summary>

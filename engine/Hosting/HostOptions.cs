@@ -25,11 +25,19 @@ public sealed class HostOptions
     public Action<string>? FlushFolder { get; init; }
 
     /// <summary>
-    /// Run after a frame in which loading made what play needs ahead (<see cref="World.SettleAfterLoading"/>): the
-    /// desktop program collects the heap there, so that those thousands of objects are old before play begins and
-    /// no collection in the middle of play has to move them; null does nothing (headless runs and tests).
+    /// Run after a frame in which loading made what play keeps (<see cref="World.SettleAfterLoading"/>): the desktop
+    /// program collects the young generations there (<see cref="CollectYoung"/>), so that what loading makes a frame
+    /// at a time is old before play begins and no collection in the middle of play has to move it; null does nothing
+    /// (headless runs and tests).
     /// </summary>
     public Action? SettleHeap { get; init; }
+
+    /// <summary>
+    /// The settle for loading spread over frames: the young generations only, which promotes the frame's new objects
+    /// while they are a frame's worth, in well under a millisecond. A whole-heap collection would take 10 to 40 ms
+    /// for the same work: every object of the game is walked and moved.
+    /// </summary>
+    public static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>The screen's width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;

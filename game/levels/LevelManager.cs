@@ -119,6 +119,8 @@ public sealed class LevelManager : Component
         {
             var done = build.Continue();
             if (level.GrassContainerOrNone is { } grass) scattered = GrassScatter.Scatter(grass, scattered);
+            // Each stage's objects are made old while they are few.
+            GameObject.World.SettleAfterLoading();
             if (done) break;
             yield return null;
         }

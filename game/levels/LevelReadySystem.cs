@@ -3,11 +3,11 @@ using Tandrel;
 
 /// <summary>
 /// The one step that ends loading: when a level has come in (the first at start, then each one slid in), asks
-/// every system that reserves for play to make its room, in order, then lets the host settle the heap after
-/// the frame, so that what was made is old before play begins. The room is made over several frames, the
+/// every system that reserves for play to make its room, in order. The room is made over several frames, the
 /// bale pools a few dozen objects a frame, while the level slides in or the first view of the yard holds, so that
-/// neither the first frame nor the pick of a level pays for thousands of bales. Last of the systems the states'
-/// builder makes (only the tutorial's comes after), so that the others have read the level first.
+/// neither the first frame nor the pick of a level pays for thousands of bales; after each of those frames the
+/// host settles the heap, so what was made is old before play begins, a frame's worth at a time. Last of the
+/// systems the states' builder makes (only the tutorial's comes after), so that the others have read the level first.
 /// </summary>
 public sealed class LevelReadySystem : GameLogicSystem, IIniting, IUpdating
 {
@@ -35,14 +35,19 @@ public sealed class LevelReadySystem : GameLogicSystem, IIniting, IUpdating
     {
         if (_next < 0) return;
         var budget = ObjectsPerFrame;
+        GameObject.World.SettleAfterLoading();
         for (; _next < Reservers.Length; _next++)
         {
             if (!Reservers[_next].ReserveSome(ref budget)) return;
         }
         _next = -1;
-        GameObject.World.SettleAfterLoading();
     }
 
     // A level that comes in while the room of the one before is made starts again: every reserver sizes for it.
-    private void Begin() => _next = 0;
+    // The level itself is settled with the frame it came in.
+    private void Begin()
+    {
+        _next = 0;
+        GameObject.World.SettleAfterLoading();
+    }
 }

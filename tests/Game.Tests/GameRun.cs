@@ -9,7 +9,8 @@ namespace Swathe.Game.Tests;
 /// a data folder of its own the run gets a temp folder that goes with it; a test that starts again on the same
 /// data passes the same folder to both runs. With <c>autopilot</c> the built-in driver plays through the pointer;
 /// <c>maps</c> replaces the shipped level maps, <c>content</c> the shipped content and <c>audio</c> the silent device;
-/// <c>window</c> sizes the screen (540 x 960 unless given) and <c>interfaceScale</c> the interface, as the command line would. A fresh data folder is a
+/// <c>window</c> sizes the screen (540 x 960 unless given) and <c>interfaceScale</c> the interface, as the command line would;
+/// <c>settleHeap</c> hears the host's heap settles. A fresh data folder is a
 /// first start, with the tutorial, unless <c>tutorialDone</c> makes it a returning player's who finished it.
 /// </summary>
 public sealed class GameRun : IDisposable
@@ -21,13 +22,13 @@ public sealed class GameRun : IDisposable
 
     public GameRun(string? dataDirectory = null, Action<string>? prepareData = null, bool autopilot = false, LevelMap[]? maps = null,
         bool tutorialDone = false, (GameContent Content, LevelMap[] Maps)? content = null, (int Width, int Height)? window = null,
-        IAudioBackend? audio = null, float? interfaceScale = null)
+        IAudioBackend? audio = null, float? interfaceScale = null, Action? settleHeap = null)
     {
         _ownData = dataDirectory is null ? new TempFolder("swathe-run-") : null;
         DataDirectory = dataDirectory ?? _ownData!.Path;
         prepareData?.Invoke(DataDirectory);
         var (width, height) = window ?? (540, 960);
-        var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = width, ScreenHeight = height, AudioBackend = audio, InterfaceScale = interfaceScale };
+        var options = new HostOptions { DataDirectory = DataDirectory, ScreenWidth = width, ScreenHeight = height, AudioBackend = audio, InterfaceScale = interfaceScale, SettleHeap = settleHeap };
         Host = autopilot ? new HeadlessHost(pointer => Pilot = new Autopilot(pointer), options) : new HeadlessHost(options);
         if (tutorialDone) Host.Settings.SetInt(TutorialSystem.prefsKey, 1);
         var (designed, shipped) = content ?? Content;

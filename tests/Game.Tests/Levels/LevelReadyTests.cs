@@ -34,6 +34,33 @@ public sealed class LevelReadyTests
         AssertBaleForEachTuft(run.Manager.CurrLvl!);
     }
 
+    [Fact]
+    public void TheHeapSettlesAfterEachFrameOfLoadingAndNeverInPlay()
+    {
+        var settled = new List<int>();
+        HeadlessHost? host = null;
+        using var run = new GameRun(prepareData: dir => Setup.GameStartTests.Store(dir, LevelRun.Unlocked(1, 5)), tutorialDone: true,
+            settleHeap: () => settled.Add(host!.World.Clock.FrameCount));
+        host = run.Host;
+        host.RunFrames(1);
+        var ready = Bootstrap.GetSystem<LevelReadySystem>();
+        host.RunUntilOrFail(() => !ready.Making && !LevelManager.Instance!.IsSliding, 600, "the first level was never ready");
+        Assert.Equal(Enumerable.Range(1, settled.Count), settled);
+        settled.Clear();
+        host.RunSeconds(2);
+        Assert.Empty(settled);
+
+        // Picked between frames: its first stage is settled with the next one.
+        Bootstrap.GetSystem<LevelSystem>().SwitchLevel(5);
+        var pick = host.World.Clock.FrameCount + 1;
+        host.RunUntilOrFail(() => !ready.Making && !LevelManager.Instance!.IsSliding, 600, "level 5 was never ready");
+        host.RunSeconds(2);
+
+        // From the pick's frame, while the level is built and its room made: a frame's worth each time.
+        Assert.Equal(Enumerable.Range(pick, settled.Count), settled);
+        Assert.InRange(settled.Count, 20, 200);
+    }
+
     private static int IdleBales() =>
         Bootstrap.itemsToInject.OfType<GameConfig>().Last().GrassConfig.Sum(g => PoolingSystem.IdleCount(g.HarvestedPrefab.Name));
 
