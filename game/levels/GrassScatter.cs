@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swathe.Engine;
 
 /// <summary>
@@ -25,6 +26,8 @@ public static class GrassScatter
     /// Scatters the tufts among the container's children from <paramref name="from"/> on, for grass that comes a few
     /// hundred tufts a frame; returns the child count, where the next call starts.
     /// </summary>
+    // A few hundred tufts a frame while a level is built: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Scatter(Transform container, int from)
     {
         ArgumentNullException.ThrowIfNull(container);

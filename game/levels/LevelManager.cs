@@ -121,8 +121,9 @@ public sealed class LevelManager : Component
             if (level.GrassContainerOrNone is { } grass) scattered = GrassScatter.Scatter(grass, scattered);
             // Each stage's objects are made old while they are few.
             GameObject.World.SettleAfterLoading();
-            if (done) break;
             yield return null;
+            // The level comes in a frame after its last stage: its arrival's work is a frame's work of its own.
+            if (done) break;
         }
         if (level.IsAlive) BringIn(build.Root);
         else IsSliding = false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swathe.Engine;
 using Tandrel;
 using Tandrel.Pooling;
@@ -84,6 +85,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     }
 
     /// <summary>Re-reads the current level's standing grass and its hardness; also the handler of a level change.</summary>
+    // Once a level, over thousands of tufts: compiled optimised from the start, never in the JIT's slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InitGrass()
     {
         var container = LevelManager.Instance!.CurrLvl!.GrassContainer;

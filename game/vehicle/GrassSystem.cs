@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swathe.Engine;
 using Tandrel;
 
@@ -52,6 +53,8 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     }
 
     /// <summary>A new level: the count starts again over that level's standing grass.</summary>
+    // Once a level, over thousands of tufts: compiled optimised from the start, never in the JIT's slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateGrass()
     {
         _currScore = 0;
@@ -133,6 +136,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, _objsToImitate.Length, 0, 0f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass, HashSet<MeshRenderer> field)
     {
         var result = new MeshRenderer[grass.Count];

@@ -67,6 +67,8 @@ public static class LevelTemplates
                 if (++planted % TuftsPerStage == 0) yield return null;
             }
         }
+        // The rest of the scenery (the trailer among it) is a stage of its own.
+        if (planted % TuftsPerStage != 0) yield return null;
         var solids = root.AddComponent<SolidScenery>();
         solids._solids = ShoreWalls.Build(t, parts.Shore);
         solids._level = level;
