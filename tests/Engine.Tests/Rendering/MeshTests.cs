@@ -41,6 +41,33 @@ public class MeshTests
         }
     }
 
+    // A hexagon's corners given either way round: fanned from its first corner it takes four triangles that cover
+    // it exactly once, every one facing the way asked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APolygonIsFannedFromItsFirstCornerIntoNMinusTwoTrianglesFacingOutward(bool reversed)
+    {
+        var rim = Enumerable.Range(0, 6).Select(i => new Vector3(MathF.Cos(i * MathF.Tau / 6f), 0f, MathF.Sin(i * MathF.Tau / 6f))).ToArray();
+        if (reversed) Array.Reverse(rim);
+        var b = new MeshBuilder();
+        b.Polygon(rim, -Vector3.UnitY, Color.Red);
+        var mesh = b.Build("hexagon");
+
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.Equal(4 * 3, t.Length);
+        var area = 0f;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var cross = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(cross.Y < 0f, $"triangle {i / 3} faces up");
+            area += cross.Length() / 2f;
+        }
+        Assert.Equal(3f * MathF.Sqrt(3f) / 2f, area, 1e-4f);
+        Assert.All(mesh.Colors.ToArray(), c => Assert.Equal(Color.Red, c));
+    }
+
     [Fact]
     public void ACustomMeshKeepsItsDataComputesNormalsAndBoundsAndRejectsBadIndices()
     {
