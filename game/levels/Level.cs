@@ -10,10 +10,16 @@ public sealed class Level : Component
     internal Mesh? _coastFoam;
     internal Trailer? _trailer;
 
+    /// <summary>The tufts, in the order they were planted, made by the level's template.</summary>
+    internal readonly List<GrassComponent> _tufts = [];
+
     /// <summary>The level's named places (where the points stand, where the mower starts), by name.</summary>
     internal Dictionary<string, Transform> _places = new(StringComparer.Ordinal);
 
     public int LvlNum => _lvlNum;
+
+    /// <summary>Every tuft of the level, as planted (the whole field once the level has come in), cut or standing.</summary>
+    public IReadOnlyList<GrassComponent> Tufts => _tufts;
 
     /// <summary>The level's place of that name (such as "VehicleStart"), or null if it has none.</summary>
     public Transform? Place(string name) => _places.GetValueOrDefault(name);

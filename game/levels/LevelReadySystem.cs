@@ -28,6 +28,8 @@ public sealed class LevelReadySystem : GameLogicSystem, IIniting, IUpdating
     {
         _levelChanged?.End();
         Begin();
+        // The loading frame made the whole scene: it is settled with that frame.
+        GameObject.World.SettleAfterLoading();
         _levelChanged = LevelManager.LevelChanged.Subscribe(this, Begin);
     }
 
@@ -44,10 +46,6 @@ public sealed class LevelReadySystem : GameLogicSystem, IIniting, IUpdating
     }
 
     // A level that comes in while the room of the one before is made starts again: every reserver sizes for it.
-    // The level itself is settled with the frame it came in.
-    private void Begin()
-    {
-        _next = 0;
-        GameObject.World.SettleAfterLoading();
-    }
+    // What its arrival made is settled with the next frame, the first of the room's, so the arrival's frame keeps to its own work.
+    private void Begin() => _next = 0;
 }

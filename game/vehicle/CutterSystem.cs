@@ -19,7 +19,6 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     private Dictionary<int, ICuttingStrategy> _strMap = [];
     private CuttingGrassContext _context = null!;
     private List<BladeComponent> _blades = [];
-    private readonly List<GrassComponent> _grassBuffer = [];
     private readonly List<MeshRenderer> _rendererBuffer = [];
     private readonly Dictionary<GrassType, int> _tufts = [];
     private Subscription? _levelChanged;
@@ -89,12 +88,8 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InitGrass()
     {
-        var container = LevelManager.Instance!.CurrLvl!.GrassContainer;
-        var map = new Dictionary<int, float>();
-        _grassBuffer.Clear();
-        container.GameObject.GetComponentsInChildren(_grassBuffer);
-        var grass = _grassBuffer.ToArray();
-        _grassBuffer.Clear();
+        GrassComponent[] grass = [.. LevelManager.Instance!.CurrLvl!.Tufts.Where(static g => g.GameObject.ActiveInHierarchy)];
+        var map = new Dictionary<int, float>(grass.Length);
         foreach (var g in grass) map[g.GameObject.Id] = g.Hardness;
         game.GrassHardnessMap = map;
         game.Grass = grass;

@@ -58,10 +58,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     public void UpdateGrass()
     {
         _currScore = 0;
-        var container = LevelManager.Instance!.CurrLvl!.GrassContainer;
-        var grass = new List<GrassComponent>();
-        container.GameObject.GetComponentsInChildren(grass);
-        _objsToImitate = RenderersOf(grass, _field);
+        _objsToImitate = RenderersOf([.. LevelManager.Instance!.CurrLvl!.Tufts.Where(static g => g.GameObject.ActiveInHierarchy)], _field);
         ReportCount();
     }
 

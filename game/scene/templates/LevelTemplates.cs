@@ -63,7 +63,7 @@ public static class LevelTemplates
             for (var c = 0; c < row.Length; c++)
             {
                 if (!kinds.TryGetValue(row[c], out var kind)) continue;
-                Tuft(container.Transform, kind, drop, LevelMeshes.TilePosition(map, c, r, tile));
+                level._tufts.Add(Tuft(container.Transform, kind, drop, LevelMeshes.TilePosition(map, c, r, tile)));
                 if (++planted % TuftsPerStage == 0) yield return null;
             }
         }
@@ -90,7 +90,7 @@ public static class LevelTemplates
         }
     }
 
-    private static void Tuft(Transform container, TuftKind kind, Drop drop, Vector3 at)
+    private static GrassComponent Tuft(Transform container, TuftKind kind, Drop drop, Vector3 at)
     {
         var go = new GameObject("Grass", container) { Tag = GrassTag, Layer = GameLayers.Grass };
         go.Transform.LocalPosition = at;
@@ -106,6 +106,7 @@ public static class LevelTemplates
         grass._hardness = kind.Hardness;
         grass._dropOffset = drop.Offset;
         grass._dropDuration = drop.Duration;
+        return grass;
     }
 
     private static Vector3 Place(LevelMap map, char place, float tile)

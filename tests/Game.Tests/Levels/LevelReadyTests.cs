@@ -56,8 +56,10 @@ public sealed class LevelReadyTests
         host.RunUntilOrFail(() => !ready.Making && !LevelManager.Instance!.IsSliding, 600, "level 5 was never ready");
         host.RunSeconds(2);
 
-        // From the pick's frame, while the level is built and its room made: a frame's worth each time.
-        Assert.Equal(Enumerable.Range(pick, settled.Count), settled);
+        // From the pick's frame, while the level is built and its room made, a frame's worth each time: every frame
+        // but the arrival's, whose work is settled with the next one.
+        Assert.Equal(pick, settled[0]);
+        Assert.Equal([2], settled.Zip(settled.Skip(1), (a, b) => b - a).Where(step => step != 1));
         Assert.InRange(settled.Count, 20, 200);
     }
 
