@@ -115,6 +115,9 @@ public sealed class LevelManager : Component
     {
         var level = build.Root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {build.Template.Name} has no Level on its root.");
         var scattered = 0;
+        // The pick's frame makes the root alone: it also settles all that play made since the last loading.
+        GameObject.World.SettleAfterLoading();
+        yield return null;
         while (true)
         {
             var done = build.Continue();
