@@ -13,6 +13,9 @@ public sealed class Level : Component
     /// <summary>The tufts, in the order they were planted, made by the level's template.</summary>
     internal readonly List<GrassComponent> _tufts = [];
 
+    /// <summary>Each tuft's hardness by its object's id, filled as the template plants them.</summary>
+    internal Dictionary<int, float> _hardness = [];
+
     /// <summary>The level's named places (where the points stand, where the mower starts), by name.</summary>
     internal Dictionary<string, Transform> _places = new(StringComparer.Ordinal);
 
@@ -20,6 +23,11 @@ public sealed class Level : Component
 
     /// <summary>Every tuft of the level, as planted (the whole field once the level has come in), cut or standing.</summary>
     public IReadOnlyList<GrassComponent> Tufts => _tufts;
+
+    /// <summary>
+    /// The hardness left in each tuft, by its object's id: the field's own map, which the saws wear down as they cut.
+    /// </summary>
+    public Dictionary<int, float> Hardness => _hardness;
 
     /// <summary>The level's place of that name (such as "VehicleStart"), or null if it has none.</summary>
     public Transform? Place(string name) => _places.GetValueOrDefault(name);

@@ -88,9 +88,10 @@ public sealed class CutterSystem : GameSystemWithScreen<GameUI>, IIniting, IUpda
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InitGrass()
     {
-        GrassComponent[] grass = [.. LevelManager.Instance!.CurrLvl!.Tufts.Where(static g => g.GameObject.ActiveInHierarchy)];
-        var map = new Dictionary<int, float>(grass.Length);
-        foreach (var g in grass) map[g.GameObject.Id] = g.Hardness;
+        var level = LevelManager.Instance!.CurrLvl!;
+        GrassComponent[] grass = [.. level.Tufts.Where(static g => g.GameObject.ActiveInHierarchy)];
+        // Made as the level was planted, stage by stage: its arrival builds no map of thousands.
+        var map = level.Hardness;
         game.GrassHardnessMap = map;
         game.Grass = grass;
         _context.GrassHardnessMap = map;

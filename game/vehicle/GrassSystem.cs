@@ -14,10 +14,11 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     private const float LeanRate = 5f;
 
     private readonly List<Transform> _target = [];
-    private MeshRenderer[] _objsToImitate = [];
+    private int _total;
 
-    // The field's renderers as a set: the lean walks only what the camera showed, whatever the field's size.
-    private readonly HashSet<MeshRenderer> _field = [];
+    // The current field's container: the lean walks only what the camera showed, whatever the field's size, and
+    // of that only the tufts of this field, not those of a level sliding past.
+    private Transform? _field;
     private int _currScore;
     private Subscription? _levelChanged;
 
@@ -35,7 +36,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     public int CurrScore => _currScore;
 
     /// <summary>Grass objects of the current level.</summary>
-    public int Total => _objsToImitate.Length;
+    public int Total => _total;
 
     public void OnInit()
     {
@@ -47,7 +48,8 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
             if (cutter?.GetComponent<SphereCollider>() is { Enabled: true, IsTrigger: true }) _target.Add(cutter.Transform);
         }
         size = (cutters.Length > 0 ? cutters[0].GetComponent<SphereCollider>()?.Radius ?? 0f : 0f) + 1f;
-        _objsToImitate = RenderersOf(game.Grass ?? [], _field);
+        _total = game.Grass?.Length ?? 0;
+        _field = LevelManager.Instance?.CurrLvl?.GrassContainerOrNone;
         ReportCount();
         if (_levelChanged is not { IsActive: true }) _levelChanged = LevelManager.LevelChanged.Subscribe(this, UpdateGrass);
     }
@@ -58,7 +60,13 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     public void UpdateGrass()
     {
         _currScore = 0;
-        _objsToImitate = RenderersOf([.. LevelManager.Instance!.CurrLvl!.Tufts.Where(static g => g.GameObject.ActiveInHierarchy)], _field);
+        var level = LevelManager.Instance!.CurrLvl!;
+        _field = level.GrassContainer;
+        _total = 0;
+        foreach (var tuft in level.Tufts)
+        {
+            if (tuft.GameObject.ActiveInHierarchy) _total++;
+        }
         ReportCount();
     }
 
@@ -66,7 +74,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     public void IncreaseScore()
     {
         _currScore += 1;
-        var total = _objsToImitate.Length;
+        var total = _total;
         var x = _currScore / (float)total;
         // Written into a kept buffer: a cut every few frames allocates nothing.
         TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, total, _currScore, x));
@@ -105,7 +113,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
         for (var k = 0; k < shown.Count; k++)
         {
             var renderer = shown[k];
-            if (!renderer.IsVisibleThisFrame || !_field.Contains(renderer)) continue;
+            if (!renderer.IsVisibleThisFrame || renderer.Transform.Parent != _field) continue;
             var grass = renderer.Transform;
             var p = grass.Position;
             var i = Closest(p, _target, out dist);
@@ -129,21 +137,7 @@ public sealed class GrassSystem : GameSystemWithScreen<GameUI>, IIniting
     /// <summary>Logs the new field's grass count; the progress text starts over at none cut.</summary>
     private void ReportCount()
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=orange>Count of grass objects: {0}</color>", _objsToImitate.Length));
-        TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, _objsToImitate.Length, 0, 0f));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshRenderer[] RenderersOf(IReadOnlyList<GrassComponent> grass, HashSet<MeshRenderer> field)
-    {
-        var result = new MeshRenderer[grass.Count];
-        field.Clear();
-        for (var i = 0; i < grass.Count; i++)
-        {
-            var g = grass[i];
-            result[i] = g.GetComponent<MeshRenderer>() ?? g.GameObject.GetComponentInChildren<MeshRenderer>()!;
-            field.Add(result[i]);
-        }
-        return result;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=orange>Count of grass objects: {0}</color>", _total));
+        TestText?.SetText(DebugOverlay.ProgressText(_testBuffer, _total, 0, 0f));
     }
 }

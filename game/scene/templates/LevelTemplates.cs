@@ -39,7 +39,8 @@ public static class LevelTemplates
         // Meshes and the rail route are worked out once per map; each instantiation only builds objects.
         var parts = new MapParts(LevelMeshes.Ground(map, tile),
             [.. RailRoute.Find(map).Select(p => LevelMeshes.TilePosition(map, p.Column, p.Row, tile))],
-            LandBox(map, tile), ShoreWalls.Boxes(map, tile), LevelMeshes.CoastFoam(map, tile, 0f));
+            LandBox(map, tile), ShoreWalls.Boxes(map, tile), LevelMeshes.CoastFoam(map, tile, 0f),
+            map.Rows.Sum(row => row.Count(kinds.ContainsKey)));
         return new Template(LevelTemplateName.Of(map.Number), () => Stages(map, kinds, drop, tile, parts));
     }
 
@@ -51,6 +52,7 @@ public static class LevelTemplates
         level._lvlNum = map.Number;
         (level._landCenter, level._landSize) = parts.Land;
         level._coastFoam = parts.Foam;
+        level._hardness = new Dictionary<int, float>(parts.Tufts);
         yield return root;
         var t = root.Transform;
         var groundRenderer = Shapes.Part(t, "Ground", parts.Ground, Color.White, Vector3.Zero, Vector3.One);
@@ -63,7 +65,9 @@ public static class LevelTemplates
             for (var c = 0; c < row.Length; c++)
             {
                 if (!kinds.TryGetValue(row[c], out var kind)) continue;
-                level._tufts.Add(Tuft(container.Transform, kind, drop, LevelMeshes.TilePosition(map, c, r, tile)));
+                var tuft = Tuft(container.Transform, kind, drop, LevelMeshes.TilePosition(map, c, r, tile));
+                level._tufts.Add(tuft);
+                level._hardness[tuft.GameObject.Id] = kind.Hardness;
                 if (++planted % TuftsPerStage == 0) yield return null;
             }
         }
@@ -134,7 +138,7 @@ public static class LevelTemplates
         return (new Vector3(centre.X, 0f, centre.Y), max - min + new Vector2(tile));
     }
 
-    private sealed record MapParts(Mesh Ground, Vector3[] Route, (Vector3 Center, Vector2 Size) Land, List<(Vector3 Centre, Vector3 Size)> Shore, Mesh Foam);
+    private sealed record MapParts(Mesh Ground, Vector3[] Route, (Vector3 Center, Vector2 Size) Land, List<(Vector3 Centre, Vector3 Size)> Shore, Mesh Foam, int Tufts);
 
     private readonly record struct TuftKind(GrassType Type, float Hardness, Mesh Mesh, Material Material);
 
