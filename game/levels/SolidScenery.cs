@@ -2,8 +2,9 @@ using Swathe.Engine;
 
 /// <summary>
 /// Solid scenery that stands aside while levels slide: the slide carries walls and buildings past a mower that
-/// stays put, so they would shove it across the field. The solids go off as a new level is made and come back
-/// when it rests, if they belong to that level (or to no level in particular: the points go with the level).
+/// stays put, so they would shove it across the field. The solids go off as a new level is made (a level's own
+/// walls are made standing aside) and come back when it rests, if they belong to that level (or to no level in
+/// particular: the points go with the level).
 /// </summary>
 public sealed class SolidScenery : Component
 {

@@ -75,6 +75,9 @@ public static class LevelTemplates
         if (planted % TuftsPerStage != 0) yield return null;
         var solids = root.AddComponent<SolidScenery>();
         solids._solids = ShoreWalls.Build(t, parts.Shore);
+        // A level always slides in first: its walls stand aside from the start and come up when it rests, so
+        // neither its build nor its arrival files and unfiles hundreds of them.
+        solids._solids.SetActive(false);
         solids._level = level;
         foreach (var (c, r) in map.Find(LevelMap.Tree)) LevelProps.Tree(t, LevelMeshes.TilePosition(map, c, r, tile));
         var sellPlace = Place(map, LevelMap.SellPlace, tile);
