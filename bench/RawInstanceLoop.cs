@@ -16,6 +16,8 @@ namespace Swathe.Bench;
 /// </summary>
 internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
 {
+    // The game hands its scene to the GPU in parts; the replay does the same, so the two compare like for like.
+    private readonly SceneFlush _flush = new();
     private readonly GpuProgram[] _programs = GpuProgram.OnePerKind();
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<RenderBatch, GpuBatch> _batches = [];
@@ -77,6 +79,7 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        _flush.BeginFrame();
         foreach (var item in f.Items)
         {
             var program = _programs[(int)item.Batch.Shader];
@@ -85,7 +88,9 @@ internal sealed class RawInstanceLoop(FontSet fonts) : IDisposable
             if (item.Shadow) Rlgl.DisableDepthMask();
             Gpu(item).Draw(f.InstancesOf(in item));
             if (item.Shadow) Rlgl.EnableDepthMask();
+            _flush.Drew(item.Count * item.Batch.Mesh.TriangleCount);
         }
+        _flush.Flush();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();

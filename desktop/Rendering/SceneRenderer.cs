@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<RenderBatch, GpuBatch> _batches = [];
     private readonly GpuProgram[] _programs;
+    private readonly SceneFlush _flush = new();
     private InstanceData[] _upload = new InstanceData[1024];
     private bool _disposed;
 
@@ -25,6 +26,16 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued by the last frame (batches with instances, shadows included).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>The parts the last frame's scene was handed to the GPU in (see <see cref="SceneFlush"/>).</summary>
+    public int Flushes => _flush.Count;
+
+    /// <summary>Triangles drawn before the scene so far is flushed to the GPU (<see cref="SceneFlush.GameBudget"/> unless changed).</summary>
+    internal int FlushBudget
+    {
+        get => _flush.Budget;
+        set => _flush.Budget = value;
+    }
 
     /// <summary>Instances drawn by the last frame, shadows excluded.</summary>
     public int Instances => _queue.InstanceCount;
@@ -49,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = world.Graphics.MainCamera;
         Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? Camera.SkyColor));
         DrawCalls = 0;
+        _flush.BeginFrame();
         if (camera is null || width <= 0 || height <= 0) return;
         var start = Stopwatch.GetTimestamp();
         _queue.Build(world.Graphics, camera);
@@ -82,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
             DrawBatch(batch);
         }
         if (!shadowsDrawn) DrawShadows();
+        _flush.Flush();
 
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -117,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         program.SetMaterial(batch.UniformMaterial);
         gpu.Draw(batch, _upload);
         DrawCalls++;
+        _flush.Drew(batch.Count * batch.Mesh.TriangleCount);
         BatchBoundary?.Invoke(batch);
     }
 

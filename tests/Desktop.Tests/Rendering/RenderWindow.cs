@@ -32,6 +32,26 @@ public sealed class RenderWindow
         return DisplayThread.Run(() => RenderHere(host));
     }
 
+    /// <summary>
+    /// Like <see cref="Render(HeadlessHost)"/>, flushing the scene to the GPU every <paramref name="budget"/>
+    /// triangles; also the parts and the draw calls the scene took.
+    /// </summary>
+    public (Raylib_cs.Color[] Pixels, int Flushes, int DrawCalls) Render(HeadlessHost host, int budget)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return DisplayThread.Run(() =>
+        {
+            _renderer ??= Open();
+            _renderer.FlushBudget = budget;
+            try
+            {
+                var pixels = RenderHere(host);
+                return (pixels, _renderer.Flushes, _renderer.DrawCalls);
+            }
+            finally { _renderer.FlushBudget = SceneFlush.GameBudget; }
+        });
+    }
+
     private Raylib_cs.Color[] RenderHere(HeadlessHost host)
     {
         _renderer ??= Open();

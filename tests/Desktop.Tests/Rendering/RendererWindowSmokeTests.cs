@@ -134,6 +134,30 @@ public class RendererWindowSmokeTests(RenderWindow window) : IClassFixture<Rende
         Assert.True(red == (c.R > c.G + 80 && c.R > c.B + 80), $"centre pixel {c.R},{c.G},{c.B}");
     }
 
+    // Handed to the GPU in parts, the scene must come out the same: later parts still depth-test against the
+    // earlier ones, and blended shadows still fall on the ground drawn before them.
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(100)]
+    public void ASceneFlushedInPartsDrawsThePictureItDrawsInOne(int budget)
+    {
+        using var host = NewWorld(new Vector3(0f, 6f, -8f), Vector3.Zero);
+        Camera.Main!.Transform.LookAt(Vector3.Zero);
+        Add(Mesh.Plane, Vector3.Zero, new Vector3(20f, 1f, 20f), new Material(Color.FromHex("#5E9E3A")));
+        Add(Mesh.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Material(Color.Red)).CastsBlobShadow = true;
+        Add(Mesh.Sphere, new Vector3(0.4f, 0.8f, 0.6f), new Vector3(1.2f), new Material(Color.Blue)).CastsBlobShadow = true;
+        Add(Mesh.Cylinder, new Vector3(-0.5f, 0.6f, -0.3f), new Vector3(0.8f, 1.2f, 0.8f), new Material(Color.White));
+        Add(Mesh.Cone, new Vector3(0.2f, 0.7f, -0.9f), new Vector3(0.6f), new Material(Color.FromHex("#FFD21F").WithAlpha(0.6f), ShaderKind.Unlit));
+        var (whole, onePart, calls) = window.Render(host, int.MaxValue);
+        var (parts, flushes, _) = window.Render(host, budget);
+
+        Assert.Equal(1, onePart);
+        // A budget of 1 flushes after every draw; one of 100 once the sphere (120 triangles) is in, and at the end.
+        Assert.InRange(flushes, 2, calls);
+        Assert.Equal(budget == 1, flushes == calls);
+        Assert.Equal(0, Enumerable.Range(0, whole.Length).Count(i => !whole[i].Equals(parts[i])));
+    }
+
     [DisplayFact]
     public void BlobShadowsDarkenTheGroundUnderTheirCasterOnly()
     {
