@@ -100,7 +100,8 @@ public sealed class LevelManager : Component
     /// <summary>
     /// Switches to the scenery with that number as <see cref="LoadLevel"/> does, but builds it a stage a frame beside
     /// the current level, scattering each stage's grass as it comes, and slides it in once it is whole: no frame
-    /// pays for thousands of tufts. The current level stays in play meanwhile; the slide counts from this call.
+    /// pays for thousands of tufts. The current level stays current meanwhile; <see cref="IsSliding"/> holds from
+    /// this call, so a second pick waits for the slide's end.
     /// </summary>
     public void LoadLevelOverFrames(int num)
     {
