@@ -116,8 +116,9 @@ public sealed class LevelManager : Component
     {
         var level = build.Root.GetComponent<Level>() ?? throw new InvalidOperationException($"Template {build.Template.Name} has no Level on its root.");
         var scattered = 0;
-        // The pick's frame makes the root alone (and writes the save); the next one settles what play made since
-        // the last loading, the largest collection of a switch, with nothing else to do.
+        // The pick's frame makes the root alone, and the save is written as the frame after it ends; a frame later the
+        // heap settles what play made since the last loading, the largest collection of a switch, with nothing else to do.
+        yield return null;
         yield return null;
         GameObject.World.SettleAfterLoading();
         yield return null;

@@ -50,15 +50,15 @@ public sealed class LevelReadyTests
         host.RunSeconds(2);
         Assert.Empty(settled);
 
-        // Picked between frames: its first stage is settled with the next one.
+        // Picked between frames: the next frame writes the pick's save, the one after it settles.
         Bootstrap.GetSystem<LevelSystem>().SwitchLevel(5);
         var pick = host.World.Clock.FrameCount + 1;
         host.RunUntilOrFail(() => !ready.Making && !LevelManager.Instance!.IsSliding, 600, "level 5 was never ready");
         host.RunSeconds(2);
 
-        // From the pick's frame, while the level is built and its room made, a frame's worth each time: every frame
-        // but the arrival's, whose work is settled with the next one.
-        Assert.Equal(pick, settled[0]);
+        // From the frame after the save's, while the level is built and its room made, a frame's worth each time:
+        // every frame but the arrival's, whose work is settled with the next one.
+        Assert.Equal(pick + 1, settled[0]);
         Assert.Equal([2], settled.Zip(settled.Skip(1), (a, b) => b - a).Where(step => step != 1));
         Assert.InRange(settled.Count, 20, 200);
     }
