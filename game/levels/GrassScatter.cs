@@ -8,35 +8,23 @@ using Swathe.Engine;
 /// </summary>
 public static class GrassScatter
 {
-    // Scratch for one scatter at a time, per thread, so games on other threads never fill it meanwhile.
-    [ThreadStatic] private static List<Transform>? _found;
-
-    private static List<Transform> Found => _found ??= [];
-
     public static void Scatter(Level level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        Found.Clear();
-        Collect(level.Transform);
-        foreach (var t in Found) Scatter(t);
-        Found.Clear();
+        Scatter(level.Tufts, 0);
     }
 
     /// <summary>
-    /// Scatters the tufts among the container's children from <paramref name="from"/> on, for grass that comes a few
-    /// hundred tufts a frame; returns the child count, where the next call starts.
+    /// Scatters the tufts from <paramref name="from"/> on, in the order they were planted, for grass that comes a
+    /// few hundred tufts a frame; returns the count, where the next call starts.
     /// </summary>
     // A few hundred tufts a frame while a level is built: compiled optimised from the start.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Scatter(Transform container, int from)
+    public static int Scatter(IReadOnlyList<GrassComponent> tufts, int from)
     {
-        ArgumentNullException.ThrowIfNull(container);
-        var count = container.ChildCount;
-        for (var i = from; i < count; i++)
-        {
-            var t = container.GetChild(i);
-            if (t.GameObject.CompareTag("Grass")) Scatter(t);
-        }
+        ArgumentNullException.ThrowIfNull(tufts);
+        var count = tufts.Count;
+        for (var i = from; i < count; i++) Scatter(tufts[i].Transform);
         return count;
     }
 
@@ -47,11 +35,5 @@ public static class GrassScatter
         var b = GameRandom.Range(-0.25f, 0.25f);
         t.Position += new Vector3(a, d / 10000f, b);
         t.Rotation = Rotation.Euler(0f, d, 0f);
-    }
-
-    private static void Collect(Transform t)
-    {
-        if (t.GameObject.CompareTag("Grass")) Found.Add(t);
-        foreach (var child in t.Children) Collect(child);
     }
 }

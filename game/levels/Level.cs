@@ -47,7 +47,7 @@ public sealed class Level : Component
     /// <summary>The first transform of the level, depth first over active objects, tagged "GrassContainer".</summary>
     public Transform GrassContainer => GrassContainerOrNone ?? throw new InvalidOperationException($"Level {LvlNum} has no GrassContainer.");
 
-    /// <summary>The grass container, or null for a level without one (or one built over frames that has not made it yet).</summary>
+    /// <summary>The grass container, or null for a level without one.</summary>
     public Transform? GrassContainerOrNone => Transform.FindDescendant(IsGrassContainer, activeOnly: true);
 
     /// <summary>The first transform tagged "Bridge", if any.</summary>

@@ -125,7 +125,7 @@ public sealed class LevelManager : Component
         while (true)
         {
             var done = build.Continue();
-            if (level.GrassContainerOrNone is { } grass) scattered = GrassScatter.Scatter(grass, scattered);
+            scattered = GrassScatter.Scatter(level.Tufts, scattered);
             // Each stage's objects are made old while they are few.
             GameObject.World.SettleAfterLoading();
             yield return null;
